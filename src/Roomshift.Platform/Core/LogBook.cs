@@ -1,0 +1,53 @@
+namespace Roomshift.Platform;
+
+/// <summary>
+/// One engine's log: every line is kept (tests read them back) and optionally echoed to the
+/// console. The number kept is bounded so a long soak run does not grow without end.
+/// </summary>
+public sealed class LogBook
+{
+    private readonly List<LogEntry> _entries = [];
+    private readonly Lock _gate = new();
+
+    /// <summary>Most lines kept; older ones are dropped first.</summary>
+    public int Capacity { get; set; } = 10_000;
+
+    /// <summary>Echo each line to standard error as it is written.</summary>
+    public bool EchoToConsole { get; set; }
+
+    /// <summary>Raised for every line, after it is stored.</summary>
+    public event Action<LogEntry>? Written;
+
+    public void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message);
+        lock (_gate)
+        {
+            if (_entries.Count >= Capacity && _entries.Count > 0) _entries.RemoveAt(0);
+            _entries.Add(entry);
+        }
+        if (EchoToConsole) Console.Error.WriteLine(entry.ToString());
+        Written?.Invoke(entry);
+    }
+
+    /// <summary>A copy of the lines kept so far, oldest first.</summary>
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get { lock (_gate) return _entries.ToArray(); }
+    }
+
+    public int Count(LogLevel level)
+    {
+        lock (_gate) return _entries.Count(e => e.Level == level);
+    }
+
+    public bool Contains(string fragment, LogLevel? level = null)
+    {
+        lock (_gate) return _entries.Any(e => (level is null || e.Level == level) && e.Message.Contains(fragment, StringComparison.Ordinal));
+    }
+
+    public void Clear()
+    {
+        lock (_gate) _entries.Clear();
+    }
+}

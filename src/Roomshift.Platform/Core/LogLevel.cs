@@ -1,0 +1,8 @@
+namespace Roomshift.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,50 @@
+namespace Roomshift.Platform;
+
+/// <summary>
+/// Frame and physics time of one engine. Scaled time stands still at time scale 0; unscaled
+/// time always runs. During a physics step <see cref="DeltaTime"/> is the fixed step.
+/// </summary>
+public sealed class ClockState
+{
+    /// <summary>Length of one physics step in scaled seconds.</summary>
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>Longest real frame the loop accepts; longer ones (a stall, a dragged window) are clamped.</summary>
+    public float MaxDeltaTime { get; set; } = 0.1f;
+
+    /// <summary>At most this many physics steps run in one frame; the rest of the backlog is dropped.</summary>
+    public int MaxPhysicsStepsPerFrame { get; set; } = 8;
+
+    private float _timeScale = 1f;
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = float.IsFinite(value) && value >= 0f ? value : _timeScale;
+    }
+
+    /// <summary>Scaled seconds of this frame, or the fixed step inside a physics step.</summary>
+    public float DeltaTime => InPhysicsStep ? FixedDeltaTime : FrameDeltaTime;
+
+    /// <summary>Scaled seconds of this frame, whatever phase asks.</summary>
+    public float FrameDeltaTime { get; internal set; }
+
+    public float UnscaledDeltaTime { get; internal set; }
+
+    /// <summary>Scaled seconds since the engine started.</summary>
+    public double Time { get; internal set; }
+
+    public double UnscaledTime { get; internal set; }
+
+    /// <summary>Scaled time at the start of the current physics step.</summary>
+    public double FixedTime { get; internal set; }
+
+    /// <summary>Scaled seconds since the current scene was loaded.</summary>
+    public double SinceLevelLoad => Time - LevelLoadTime;
+
+    internal double LevelLoadTime { get; set; }
+
+    public long FrameCount { get; internal set; }
+
+    public bool InPhysicsStep { get; internal set; }
+}

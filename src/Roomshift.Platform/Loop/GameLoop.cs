@@ -1,0 +1,93 @@
+namespace Roomshift.Platform;
+
+/// <summary>
+/// Runs one engine frame by frame: input, fixed physics steps, update, routines, after-update,
+/// render, end-of-frame routines, deferred destroys and scene switches. The host passes the real
+/// time since the last frame; nothing here reads the wall clock.
+/// </summary>
+public sealed partial class GameLoop
+{
+    private readonly Engine _engine;
+    private double _accumulator;
+
+    internal GameLoop(Engine engine) => _engine = engine;
+
+    /// <summary>Physics steps run in the last frame.</summary>
+    public int LastPhysicsSteps { get; private set; }
+
+    /// <summary>Runs one frame that lasted <paramref name="realDelta"/> seconds of real time.</summary>
+    public void Step(float realDelta)
+    {
+        _engine.MakeCurrent();
+        var clock = _engine.Clock;
+        var life = _engine.Lifecycle;
+        var systems = _engine.Systems;
+
+        if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
+        if (realDelta > clock.MaxDeltaTime) realDelta = clock.MaxDeltaTime;
+
+        float scaled = realDelta * clock.TimeScale;
+        clock.UnscaledDeltaTime = realDelta;
+        clock.FrameDeltaTime = scaled;
+        clock.UnscaledTime += realDelta;
+
+        for (int i = 0; i < systems.Length; i++) systems[i].OnFrameStart();
+
+        life.RunPendingStarts();
+
+        // Fixed steps catch up with scaled time; a long frame runs a bounded number of them.
+        _accumulator += scaled;
+        int steps = 0;
+        float fixedDelta = clock.FixedDeltaTime;
+        while (_accumulator >= fixedDelta && fixedDelta > 0f)
+        {
+            if (steps == clock.MaxPhysicsStepsPerFrame)
+            {
+                _accumulator = 0;
+                break;
+            }
+            clock.InPhysicsStep = true;
+            life.DispatchPhysicsStep();
+            RunRoutines(RoutineTiming.PhysicsStep);
+            for (int i = 0; i < systems.Length; i++) systems[i].OnPhysicsSimulate(fixedDelta);
+            clock.InPhysicsStep = false;
+            clock.FixedTime += fixedDelta;
+            _accumulator -= fixedDelta;
+            steps++;
+            life.RunPendingStarts();
+        }
+        LastPhysicsSteps = steps;
+        clock.Time += scaled;
+
+        life.RunPendingStarts();
+        life.DispatchUpdate();
+        RunRoutines(RoutineTiming.Frame);
+        life.DispatchAfterUpdate();
+
+        for (int i = 0; i < systems.Length; i++) systems[i].OnRender();
+
+        RunRoutines(RoutineTiming.EndOfFrame);
+        life.RunDeferredDestroys();
+        ApplyPendingSceneLoad();
+
+        for (int i = 0; i < systems.Length; i++) systems[i].OnFrameEnd();
+        clock.FrameCount++;
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="realDelta"/> seconds each.</summary>
+    public void Run(int frames, float realDelta)
+    {
+        for (int i = 0; i < frames; i++) Step(realDelta);
+    }
+
+    /// <summary>Advances the world by about <paramref name="seconds"/> of real time, frame by frame.</summary>
+    public void RunFor(float seconds, float realDelta = 0.02f)
+    {
+        int frames = (int)MathF.Ceiling(seconds / realDelta - 1e-4f);
+        Run(frames, realDelta);
+    }
+
+    partial void RunRoutines(RoutineTiming timing);
+
+    partial void ApplyPendingSceneLoad();
+}

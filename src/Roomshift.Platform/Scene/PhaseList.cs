@@ -1,0 +1,65 @@
+namespace Roomshift.Platform;
+
+/// <summary>
+/// A flat, creation-ordered list of the components that take one phase's call.
+/// Walking it allocates nothing. A component added while the phase runs is first called in the
+/// next frame; one removed while it runs is skipped at once. Holes left by removals are closed
+/// before the next walk, keeping the order.
+/// </summary>
+internal sealed class PhaseList
+{
+    private readonly Phase _phase;
+    private Component?[] _items = new Component?[64];
+    private int _count;
+    private int _holes;
+    private int _walking;
+
+    public PhaseList(Phase phase) => _phase = phase;
+
+    public int Count => _count - _holes;
+
+    /// <summary>The slot count a walk should go up to; items added later are not reached.</summary>
+    public int Length => _count;
+
+    public Component? this[int index] => _items[index];
+
+    public void Add(Component component)
+    {
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        component.PhaseSlots[(int)_phase] = _count;
+        _items[_count++] = component;
+    }
+
+    public void Remove(Component component)
+    {
+        int slot = component.PhaseSlots[(int)_phase];
+        if (slot < 0) return;
+        component.PhaseSlots[(int)_phase] = -1;
+        _items[slot] = null;
+        _holes++;
+    }
+
+    /// <summary>Starts a walk; holes from earlier removals are closed first, so many removals cost one pass.</summary>
+    public void BeginWalk()
+    {
+        if (_walking == 0 && _holes > 0) Compact();
+        _walking++;
+    }
+
+    public void EndWalk() => _walking--;
+
+    private void Compact()
+    {
+        int write = 0;
+        for (int read = 0; read < _count; read++)
+        {
+            var c = _items[read];
+            if (c is null) continue;
+            c.PhaseSlots[(int)_phase] = write;
+            _items[write++] = c;
+        }
+        Array.Clear(_items, write, _count - write);
+        _count = write;
+        _holes = 0;
+    }
+}

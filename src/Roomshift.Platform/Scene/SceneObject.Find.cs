@@ -1,0 +1,44 @@
+namespace Roomshift.Platform;
+
+public sealed partial class SceneObject
+{
+    /// <summary>The first active object of the current engine's scene with this name.</summary>
+    public static SceneObject? Find(string name) => Engine.Current.Lifecycle.FindFirst(o => o.Name == name, includeInactive: false);
+
+    public static SceneObject? FindWithTag(string tag) => Engine.Current.Lifecycle.FindFirst(o => o.Tag == tag, includeInactive: false);
+
+    public static SceneObject[] FindAllWithTag(string tag) => Engine.Current.Lifecycle.FindAll(o => o.Tag == tag, includeInactive: false);
+
+    /// <summary>The first component of type <typeparamref name="T"/> in the scene; inactive ones only when asked.</summary>
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        T? result = null;
+        Engine.Current.Lifecycle.FindFirst(o =>
+        {
+            var c = o.GetComponent<T>();
+            if (c is null || (!includeInactive && c is Component { Enabled: false })) return false;
+            result = c;
+            return true;
+        }, includeInactive);
+        return result;
+    }
+
+    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        Engine.Current.Lifecycle.FindAll(o =>
+        {
+            int before = results.Count;
+            o.GetComponents(results);
+            if (!includeInactive)
+            {
+                for (int i = results.Count - 1; i >= before; i--)
+                {
+                    if (results[i] is Component { Enabled: false }) results.RemoveAt(i);
+                }
+            }
+            return false;
+        }, includeInactive);
+        return [.. results];
+    }
+}
