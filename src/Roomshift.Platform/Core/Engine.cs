@@ -19,6 +19,7 @@ public sealed partial class Engine : IDisposable
         Clock = new ClockState();
         Layers = new LayerNames();
         Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(Clock);
         Loop = new GameLoop(this);
         MakeCurrent();
     }
@@ -39,6 +40,8 @@ public sealed partial class Engine : IDisposable
     public GameLoop Loop { get; }
 
     internal Lifecycle Lifecycle { get; }
+
+    internal RoutineRunner Routines { get; }
 
     /// <summary>Set once quitting has begun; the host stops stepping the loop.</summary>
     public bool QuitRequested { get; private set; }

@@ -44,6 +44,7 @@ public sealed class ClockState
 
     internal double LevelLoadTime { get; set; }
 
+    /// <summary>The number of the frame running now (1 in the first); between frames, of the last one run.</summary>
     public long FrameCount { get; internal set; }
 
     public bool InPhysicsStep { get; internal set; }

@@ -30,6 +30,8 @@ public sealed partial class GameLoop
         clock.UnscaledDeltaTime = realDelta;
         clock.FrameDeltaTime = scaled;
         clock.UnscaledTime += realDelta;
+        // Counted at the start, so work done between two frames belongs to the one before.
+        clock.FrameCount++;
 
         for (int i = 0; i < systems.Length; i++) systems[i].OnFrameStart();
 
@@ -71,7 +73,6 @@ public sealed partial class GameLoop
         ApplyPendingSceneLoad();
 
         for (int i = 0; i < systems.Length; i++) systems[i].OnFrameEnd();
-        clock.FrameCount++;
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="realDelta"/> seconds each.</summary>

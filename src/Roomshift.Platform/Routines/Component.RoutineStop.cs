@@ -1,0 +1,6 @@
+namespace Roomshift.Platform;
+
+public abstract partial class Component
+{
+    partial void StopRoutinesCore() => StopAllRoutines();
+}
