@@ -1,0 +1,91 @@
+namespace Zentrik.Tools;
+
+/// <summary>
+/// Calls <see cref="IUpdateable"/>s once per frame and physics step, so that many lamps, eyes
+/// and pieces cost one engine callback per phase instead of one each. Created on first use; not
+/// kept across scene loads, so a new scene starts with a fresh, empty dispatcher.
+/// </summary>
+public sealed class UpdateManager : Component
+{
+    private static readonly EngineLocal<UpdateManager> _instance = new();
+    private static readonly EngineLocal<bool> _quitting = new();
+
+    private readonly List<IUpdateable> _updateables = [];
+    private readonly List<IUpdateable> _lateUpdateables = [];
+
+    /// <summary>The one dispatcher of the current scene, made on demand; none once quitting began.</summary>
+    public static UpdateManager? Instance
+    {
+        get
+        {
+            var engine = Engine.Current;
+            if (_quitting.Get(engine) || engine.QuitRequested) return null;
+            var current = _instance.Get(engine);
+            if (current is null || current.IsDestroyed)
+            {
+                var holder = new SceneObject("UpdateManager");
+                current = holder.AddComponent<UpdateManager>();
+                _instance.Set(engine, current);
+            }
+            return current;
+        }
+    }
+
+    /// <summary>Entries of the normal list, in call order.</summary>
+    public IReadOnlyList<IUpdateable> Updateables => _updateables;
+
+    /// <summary>Entries of the late list, in call order.</summary>
+    public IReadOnlyList<IUpdateable> LateUpdateables => _lateUpdateables;
+
+    public void AddUpdateable(IUpdateable updateable, bool lateUpdate)
+    {
+        ArgumentNullException.ThrowIfNull(updateable);
+        var list = lateUpdate ? _lateUpdateables : _updateables;
+        if (!list.Contains(updateable)) list.Add(updateable);
+    }
+
+    /// <summary>Takes one occurrence out: from the normal list if it is there, else from the late list.</summary>
+    public void RemoveUpdateable(IUpdateable updateable)
+    {
+        if (!_updateables.Remove(updateable)) _lateUpdateables.Remove(updateable);
+    }
+
+    protected override void OnCreate()
+    {
+        var existing = _instance.Get(Engine);
+        if (existing is not null && existing != this && !existing.IsDestroyed)
+        {
+            SceneObject.Destroy(Object);
+            return;
+        }
+        _instance.Set(Engine, this);
+    }
+
+    protected override void OnUpdate() => Walk(_updateables, fixedStep: false);
+
+    protected override void OnPhysicsStep() => Walk(_updateables, fixedStep: true);
+
+    protected override void OnAfterUpdate() => Walk(_lateUpdateables, fixedStep: false);
+
+    protected override void OnQuit() => _quitting.Set(Engine, true);
+
+    // The count is read again before every step: an entry added during the walk is called in
+    // this same walk, and removing the current entry shifts the next one into its place (skipped).
+    private static void Walk(List<IUpdateable> list, bool fixedStep)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var u = list[i];
+            try
+            {
+                if (fixedStep) u.ManagedFixedUpdate();
+                else u.ManagedUpdate();
+            }
+            catch (Exception e)
+            {
+                // One faulty lamp must not silence every other entry for the rest of the frame.
+                Log.Error($"UpdateManager: {u} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            }
+        }
+    }
+}
