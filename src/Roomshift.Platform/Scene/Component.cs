@@ -40,6 +40,8 @@ public abstract partial class Component
         }
     }
 
+    internal void SetEnabledWhileBuilding(bool enabled) => _enabled = enabled;
+
     /// <summary>Enabled, on an object active in the hierarchy, and not destroyed.</summary>
     public bool IsActiveAndEnabled => _enabled && !Destroyed && Object.ActiveInHierarchy;
 

@@ -67,8 +67,8 @@ internal sealed partial class Lifecycle
     public void RefreshActive(SceneObject obj)
     {
         var parent = obj.Transform.Parent;
-        bool active = obj.ActiveSelf && !obj.IsDestroyed && !obj.IsTemplateRoot
-            && (parent is null ? !obj.IsTemplateRoot : parent.Object.ActiveInHierarchy);
+        bool active = obj.ActiveSelf && !obj.IsDestroyed && !obj.IsTemplateRoot && !obj.Building
+            && (parent is null || parent.Object.ActiveInHierarchy);
         if (active == obj.ActiveInHierarchy) return;
         obj.ActiveInHierarchy = active;
 

@@ -20,19 +20,34 @@ public sealed partial class SceneObject
         if (parent is not null) Transform.SetParent(parent, keepWorldPose: false);
     }
 
-    private SceneObject(Engine engine, string name, bool isTemplateRoot)
+    private SceneObject(Engine engine, string name, bool isTemplateRoot, bool building = false)
     {
         Engine = engine;
         Name = name;
         IsTemplateRoot = isTemplateRoot;
+        Building = building;
         Transform = new Transform(this);
         engine.Lifecycle.ObjectCreated(this);
+    }
+
+    // A clone's inner object: linked straight under its parent clone, which is still being built.
+    private SceneObject(Engine engine, string name, Transform buildingParent)
+    {
+        Engine = engine;
+        Name = name;
+        Transform = new Transform(this);
+        buildingParent.LinkChildWhileBuilding(Transform);
     }
 
     /// <summary>Starts a template: an inactive tree outside any scene, copied by <c>Instantiate</c>.</summary>
     public static SceneObject CreateTemplate(string name) => new(Engine.Current, name, isTemplateRoot: true);
 
     internal static SceneObject CreateDetached(Engine engine, string name, bool isTemplateRoot) => new(engine, name, isTemplateRoot);
+
+    /// <summary>The root of a clone under construction: in the scene, but held inactive until it is complete.</summary>
+    internal static SceneObject CreateBuilding(Engine engine, string name) => new(engine, name, isTemplateRoot: false, building: true);
+
+    internal static SceneObject CreateBuildingChild(Engine engine, string name, Transform parent) => new(engine, name, parent);
 
     public Engine Engine { get; }
 
@@ -59,6 +74,11 @@ public sealed partial class SceneObject
     public bool ActiveInHierarchy { get; internal set; }
 
     internal bool IsTemplateRoot { get; }
+
+    /// <summary>Held inactive while instantiation fills it in, so no callback sees a half-made clone.</summary>
+    internal bool Building { get; set; }
+
+    internal void SetActiveSelfWhileBuilding(bool active) => _activeSelf = active;
 
     /// <summary>True for objects that are part of a template rather than a scene.</summary>
     public bool IsTemplate

@@ -234,6 +234,12 @@ public sealed partial class Transform
 
     internal void RemoveChildLink(Transform child) => _children.Remove(child);
 
+    internal void LinkChildWhileBuilding(Transform child)
+    {
+        child._parent = this;
+        _children.Add(child);
+    }
+
     // Every descendant's world pose moves with this one, so each takes a new version.
     private void MarkDirty()
     {

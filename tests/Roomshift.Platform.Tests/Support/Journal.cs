@@ -1,6 +1,7 @@
 namespace Roomshift.Platform.Tests;
 
-/// <summary>An ordered record of what happened, shared by the probes of one test.</summary>
+/// <summary>An ordered record of what happened, shared by the probes of one test (and by their clones).</summary>
+[SharedWhenCloned]
 public sealed class Journal
 {
     private readonly List<string> _lines = [];
