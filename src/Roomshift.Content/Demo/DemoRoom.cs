@@ -1,0 +1,111 @@
+/// <summary>
+/// A small cellar lit by hanging lamps, one of them failing, thick with fog: what the
+/// renderer can do, until the game's own scenes take over the start of the executable.
+/// </summary>
+public static class DemoRoom
+{
+    public const float Width = 8f;
+    public const float Height = 3.2f;
+    public const float Depth = 12f;
+
+    /// <summary>Builds the room in the current engine; returns the player's camera.</summary>
+    public static Camera Build()
+    {
+        var settings = RenderSettings.Current;
+        settings.AmbientColor = new Rgba(0.11f, 0.115f, 0.13f);
+        settings.Fog = true;
+        settings.FogMode = FogMode.ExponentialSquared;
+        settings.FogColor = new Rgba(0.035f, 0.038f, 0.045f);
+        settings.FogDensity = 0.11f;
+
+        var stone = new Material("Stone wall") { MainTexture = DemoTextures.StoneWall(), Shininess = 0.25f, TextureScale = new Vec2(0.5f, 0.5f) };
+        var floor = new Material("Flagstones") { MainTexture = DemoTextures.Flagstones(), Shininess = 0.55f, TextureScale = new Vec2(0.5f, 0.5f) };
+        var ceiling = new Material("Plaster") { MainTexture = DemoTextures.Plaster(), Shininess = 0.05f, TextureScale = new Vec2(0.33f, 0.33f) };
+        var wood = new Material("Wood") { MainTexture = DemoTextures.Wood(), Shininess = 0.15f };
+        var iron = new Material("Iron") { Color = new Rgba(0.08f, 0.075f, 0.07f), Shininess = 0.7f };
+        var glow = DemoTextures.Glow();
+        var bulbOn = new Material("Lamp glass lit") { Color = new Rgba(1f, 0.85f, 0.6f), EmissionColor = new Rgba(1.6f, 1.25f, 0.75f), EmissionMap = glow, Unlit = false };
+        var bulbOff = new Material("Lamp glass dark") { Color = new Rgba(0.25f, 0.22f, 0.18f), Shininess = 0.9f };
+
+        var room = new SceneObject("Demo room");
+        Solid("Floor", room, new Vec3(0, -0.1f, Depth / 2), new Vec3(Width, 0.2f, Depth), floor);
+        Solid("Ceiling", room, new Vec3(0, Height + 0.1f, Depth / 2), new Vec3(Width, 0.2f, Depth), ceiling);
+        Solid("Wall left", room, new Vec3(-Width / 2 - 0.2f, Height / 2, Depth / 2), new Vec3(0.4f, Height, Depth), stone);
+        Solid("Wall right", room, new Vec3(Width / 2 + 0.2f, Height / 2, Depth / 2), new Vec3(0.4f, Height, Depth), stone);
+        Solid("Wall back", room, new Vec3(0, Height / 2, -0.2f), new Vec3(Width, Height, 0.4f), stone);
+        // The far wall has a doorway into darkness.
+        Solid("Wall far left", room, new Vec3(-2.75f, Height / 2, Depth + 0.2f), new Vec3(2.5f, Height, 0.4f), stone);
+        Solid("Wall far right", room, new Vec3(2.75f, Height / 2, Depth + 0.2f), new Vec3(2.5f, Height, 0.4f), stone);
+        Solid("Lintel", room, new Vec3(0, Height - 0.5f, Depth + 0.2f), new Vec3(3f, 1f, 0.4f), stone);
+        Solid("Passage floor", room, new Vec3(0, -0.1f, Depth + 3f), new Vec3(3f, 0.2f, 6f), floor);
+        Solid("Passage wall left", room, new Vec3(-1.7f, Height / 2, Depth + 3f), new Vec3(0.4f, Height, 6f), stone);
+        Solid("Passage wall right", room, new Vec3(1.7f, Height / 2, Depth + 3f), new Vec3(0.4f, Height, 6f), stone);
+        Solid("Passage ceiling", room, new Vec3(0, Height - 0.9f, Depth + 3f), new Vec3(3f, 0.2f, 6f), ceiling);
+
+        // Props: a pillar, crates stacked by the wall, a table with a lamp's shadowless glow on it.
+        Solid("Pillar", room, new Vec3(-1.6f, Height / 2, 6.5f), new Vec3(0.6f, Height, 0.6f), stone);
+        Solid("Crate", room, new Vec3(3.0f, 0.4f, 9.6f), new Vec3(0.8f, 0.8f, 0.8f), wood, 1.2f);
+        Solid("Crate small", room, new Vec3(3.1f, 1.1f, 9.5f), new Vec3(0.6f, 0.6f, 0.6f), wood, 1.2f, yaw: 17f);
+        Solid("Crate fallen", room, new Vec3(2.2f, 0.3f, 10.6f), new Vec3(0.6f, 0.6f, 0.6f), wood, 1.2f, yaw: -30f);
+        Solid("Table top", room, new Vec3(-2.6f, 0.8f, 3.2f), new Vec3(1.6f, 0.08f, 0.9f), wood, 1.4f);
+        foreach (var (lx, lz) in new[] { (-0.7f, -0.35f), (0.7f, -0.35f), (-0.7f, 0.35f), (0.7f, 0.35f) })
+            Solid("Table leg", room, new Vec3(-2.6f + lx, 0.38f, 3.2f + lz), new Vec3(0.08f, 0.76f, 0.08f), wood, 1.4f);
+        Solid("Pipe", room, new Vec3(Width / 2 - 0.15f, Height - 0.35f, Depth / 2), new Vec3(0.12f, 0.12f, Depth), iron);
+
+        Lamp(room, "Lamp near", new Vec3(0.5f, Height - 0.55f, 2.6f), new Rgba(1f, 0.78f, 0.5f), 1.7f, 7.5f, bulbOn, bulbOff, iron, flicker: false);
+        Lamp(room, "Lamp middle", new Vec3(-0.6f, Height - 0.55f, 7.4f), new Rgba(1f, 0.74f, 0.46f), 1.6f, 7f, bulbOn, bulbOff, iron, flicker: true);
+        Lamp(room, "Lamp passage", new Vec3(0f, Height - 1.2f, Depth + 3.5f), new Rgba(0.65f, 0.75f, 1f), 0.8f, 5f, bulbOn, bulbOff, iron, flicker: false);
+
+        var player = new SceneObject("Player");
+        player.Transform.Position = new Vec3(1.2f, 0f, 0.8f);
+        player.Transform.EulerAngles = new Vec3(0f, -8f, 0f);
+        var head = new SceneObject("Head", player.Transform) { Tag = Camera.MainCameraTag };
+        head.Transform.LocalPosition = new Vec3(0f, 1.65f, 0f);
+        head.Transform.LocalEulerAngles = new Vec3(4f, 0f, 0f);
+        var camera = head.AddComponent<Camera>();
+        camera.FieldOfView = 70f;
+        camera.NearClip = 0.05f;
+        camera.FarClip = 60f;
+        camera.BackgroundColor = settings.FogColor;
+        var look = player.AddComponent<DemoLook>();
+        look.head = head.Transform;
+        return camera;
+    }
+
+    private static SceneObject Solid(string name, SceneObject parent, Vec3 position, Vec3 size, Material material, float texelsPerMetre = 1f, float yaw = 0f)
+    {
+        var o = new SceneObject(name, parent.Transform);
+        o.Transform.Position = position;
+        if (yaw != 0f) o.Transform.EulerAngles = new Vec3(0f, yaw, 0f);
+        o.AddComponent<MeshFilter>().Mesh = DemoMeshes.Box(size, texelsPerMetre, name);
+        o.AddComponent<MeshRenderer>().SharedMaterial = material;
+        return o;
+    }
+
+    private static void Lamp(SceneObject parent, string name, Vec3 position, Rgba color, float intensity, float range,
+        Material on, Material off, Material iron, bool flicker)
+    {
+        var root = new SceneObject(name, parent.Transform);
+        root.Transform.Position = position;
+        var cord = Solid(name + " cord", root, position + new Vec3(0, 0.35f, 0), new Vec3(0.02f, 0.5f, 0.02f), iron);
+        _ = cord;
+        Solid(name + " shade", root, position + new Vec3(0, 0.12f, 0), new Vec3(0.34f, 0.06f, 0.34f), iron);
+        var bulb = Solid(name + " glass", root, position, new Vec3(0.16f, 0.2f, 0.16f), on);
+
+        var lightObject = new SceneObject(name + " light", root.Transform);
+        lightObject.Transform.LocalPosition = new Vec3(0, -0.12f, 0);
+        var light = lightObject.AddComponent<Light>();
+        light.Color = color;
+        light.Intensity = intensity;
+        light.Range = range;
+
+        if (!flicker) return;
+        var f = root.AddComponent<FlickeringLamp>();
+        f.lamp = light;
+        f.fitting = bulb.GetComponent<MeshRenderer>();
+        f.onMaterial = on;
+        f.offMaterial = off;
+        f.intensity = intensity;
+        f.seed = 1234;
+    }
+}

@@ -1,0 +1,286 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Roomshift.Platform;
+
+public sealed partial class Renderer
+{
+    private static readonly Comparison<DeferredDraw> s_farToNear = static (a, b) =>
+        a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
+
+    private readonly Light?[] _picked = new Light?[LitShaderSource.MaxLights];
+    private readonly float[] _pickedDistance = new float[LitShaderSource.MaxLights];
+    private readonly Light?[] _uploaded = new Light?[LitShaderSource.MaxLights];
+    private int _uploadedCount = -1;
+    private readonly Vector4[] _lightPosRange = new Vector4[LitShaderSource.MaxLights];
+    private readonly Vector4[] _lightColor = new Vector4[LitShaderSource.MaxLights];
+    private readonly Vector4[] _lightDirCone = new Vector4[LitShaderSource.MaxLights];
+    private DeferredDraw[] _deferred = new DeferredDraw[64];
+    private int _deferredCount;
+    private Vec3 _viewPos;
+
+    /// <summary>A sprite or see-through surface waiting to be drawn in far-to-near order.</summary>
+    private struct DeferredDraw
+    {
+        public MeshRenderer? Mesh;
+        public Platform.Material? Material;
+        public SpriteRenderer? Sprite;
+        public float Distance;
+        public int Order;
+    }
+
+    private void DrawScene(Camera camera, float aspect)
+    {
+        var world = _engine.RenderWorld;
+        var settings = _engine.RenderSettings;
+        var view = camera.WorldToCamera;
+        var projection = camera.Orthographic
+            ? Camera.OrthographicMatrix(camera.OrthographicSize, aspect, camera.NearClip, camera.FarClip)
+            : Camera.PerspectiveMatrix(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+        var frustum = Frustum.FromViewProjection(view * projection);
+        _viewPos = camera.Transform.Position;
+
+        // The native side multiplies column vectors: it wants our matrices transposed.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // Keeping the world's handedness makes front faces wind clockwise on screen: cull the other side.
+        Rlgl.SetCullFace(0);
+
+        SetVec3(_locViewPos, _viewPos);
+        SetVec3(_locAmbient, ToLinear(settings.AmbientColor));
+        var fog = ToLinear(settings.FogColor);
+        float fogMode = !settings.Fog ? 0f : settings.FogMode switch
+        {
+            FogMode.Linear => 1f,
+            FogMode.Exponential => 2f,
+            _ => 3f,
+        };
+        SetVec4(_locFogColor, new Vector4(fog, fogMode));
+        SetVec3(_locFogParams, new Vec3(settings.FogDensity, settings.FogStartDistance, settings.FogEndDistance));
+        SetMask(null, SpriteMaskInteraction.None);
+        _uploadedCount = -1;
+        _deferredCount = 0;
+
+        var renderers = world.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Visible || !camera.SeesLayer(r.Object.Layer)) continue;
+            var mesh = r.Mesh;
+            if (mesh is null || mesh.TriangleCount == 0) continue;
+            var matrix = r.Transform.LocalToWorld;
+            var bounds = mesh.Bounds.Transformed(matrix);
+            if (!frustum.Intersects(bounds))
+            {
+                _culled++;
+                continue;
+            }
+            var materials = r.SharedMaterials;
+            for (int m = 0; m < materials.Length; m++)
+            {
+                var material = materials[m];
+                if (material is null) continue;
+                if (material.Transparent) Defer(new DeferredDraw { Mesh = r, Material = material, Distance = Vec3.DistanceSquared(bounds.Center, _viewPos) });
+                else DrawSurface(mesh, material, matrix, bounds, r.Object.Layer, false);
+            }
+        }
+
+        var sprites = world.SpriteRenderers;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var s = sprites[i];
+            if (!s.Visible || s.Sprite is null || s.Color.A <= 0f || !camera.SeesLayer(s.Object.Layer)) continue;
+            var bounds = s.Bounds;
+            if (!frustum.Intersects(bounds))
+            {
+                _culled++;
+                continue;
+            }
+            Defer(new DeferredDraw { Sprite = s, Distance = Vec3.DistanceSquared(bounds.Center, _viewPos), Order = s.SortingOrder });
+        }
+
+        DrawDeferred();
+    }
+
+    private void Defer(in DeferredDraw draw)
+    {
+        if (_deferredCount == _deferred.Length) Array.Resize(ref _deferred, _deferred.Length * 2);
+        _deferred[_deferredCount++] = draw;
+    }
+
+    private void DrawDeferred()
+    {
+        if (_deferredCount == 0) return;
+        _deferred.AsSpan(0, _deferredCount).Sort(s_farToNear);
+        // See-through things test depth but do not hide each other.
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _deferredCount; i++)
+        {
+            ref var d = ref _deferred[i];
+            if (d.Sprite is { } sprite) DrawSprite(sprite);
+            else if (d.Mesh is { } r && r.Mesh is { } mesh)
+            {
+                var matrix = r.Transform.LocalToWorld;
+                DrawSurface(mesh, d.Material!, matrix, mesh.Bounds.Transformed(matrix), r.Object.Layer, true);
+            }
+            d = default;
+        }
+        Rlgl.EnableDepthMask();
+        _deferredCount = 0;
+    }
+
+    private unsafe void DrawSurface(Platform.Mesh mesh, Platform.Material material, Mat4 matrix, in Bounds bounds, int layer, bool blended)
+    {
+        if (!_meshes.TryGet(mesh, out var native)) return;
+        UploadLights(material.Unlit ? 0 : PickLights(bounds, layer));
+
+        var tex = material.MainTexture;
+        bool flipTarget = tex is RenderTexture;
+        var scale = material.TextureScale;
+        var offset = material.TextureOffset;
+        // Our texture rows run top-down while surface coordinates run bottom-up, except in render targets.
+        var uv = flipTarget
+            ? new Vector4(scale.X, scale.Y, offset.X, offset.Y)
+            : new Vector4(scale.X, -scale.Y, offset.X, 1f - offset.Y);
+        SetVec4(_locUvTransform, uv);
+        var c = material.Color;
+        SetVec4(_locBaseColor, new Vector4(ToLinear(c), blended ? c.A : 1f));
+        var e = material.EmissionColor;
+        SetVec4(_locEmission, new Vector4(ToLinear(e), 1f));
+        SetVec4(_locSurface, new Vector4(material.Shininess, material.Unlit ? 1f : 0f, blended ? 0.004f : -1f, 0f));
+
+        _material.Maps[0].Texture = tex is null ? _white : _textures.Get(tex);
+        _material.Maps[2].Texture = material.EmissionMap is { } em ? _textures.Get(em) : _white;
+        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(native, _material, Matrix4x4.Transpose(matrix));
+        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+        _drawCalls++;
+    }
+
+    private unsafe void DrawSprite(SpriteRenderer renderer)
+    {
+        var sprite = renderer.Sprite!;
+        if (_quad is null || !_meshes.TryGet(_quad, out var native)) return;
+        var local = sprite.LocalBounds;
+        var size = sprite.Size;
+        var matrix = Mat4.CreateScale(size.X, size.Y, 1f) * Mat4.CreateTranslation(local.Min) * renderer.Transform.LocalToWorld;
+        UploadLights(renderer.Lit ? PickLights(renderer.Bounds, renderer.Object.Layer) : 0);
+
+        var (u0, v0, u1, v1) = sprite.UvRect;
+        float du = u1 - u0, dv = v1 - v0;
+        float su = renderer.FlipX ? -du : du, ou = renderer.FlipX ? u1 : u0;
+        float sv = renderer.FlipY ? -dv : dv, ov = renderer.FlipY ? v1 : v0;
+        bool target = sprite.Texture is RenderTexture;
+        SetVec4(_locUvTransform, target ? new Vector4(su, sv, ou, ov) : new Vector4(su, -sv, ou, 1f - ov));
+        var c = renderer.Color;
+        SetVec4(_locBaseColor, new Vector4(ToLinear(c), c.A));
+        SetVec4(_locEmission, Vector4.Zero);
+        SetVec4(_locSurface, new Vector4(0.1f, renderer.Lit ? 0f : 1f, 0.004f, 0f));
+
+        SpriteMask? mask = renderer.MaskInteraction == SpriteMaskInteraction.None ? null : FindMask(renderer.Bounds);
+        if (renderer.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask && mask is null) return;
+        SetMask(mask, mask is null ? SpriteMaskInteraction.None : renderer.MaskInteraction);
+
+        _material.Maps[0].Texture = _textures.Get(sprite.Texture);
+        _material.Maps[2].Texture = _white;
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(native, _material, Matrix4x4.Transpose(matrix));
+        Rlgl.EnableBackfaceCulling();
+        if (mask is not null) SetMask(null, SpriteMaskInteraction.None);
+        _drawCalls++;
+        _sprites++;
+    }
+
+    /// <summary>The enabled mask overlapping the sprite whose centre is nearest to it.</summary>
+    private SpriteMask? FindMask(in Bounds spriteBounds)
+    {
+        var masks = _engine.RenderWorld.SpriteMasks;
+        SpriteMask? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < masks.Count; i++)
+        {
+            var m = masks[i];
+            if (m.Sprite is null) continue;
+            var b = m.Bounds;
+            // A flat mask has no depth; give it a sliver so it can overlap a sprite just in front of it.
+            var padded = new Bounds(b.Center, b.Extents + new Vec3(0.01f));
+            if (!padded.Intersects(spriteBounds)) continue;
+            float d = Vec3.DistanceSquared(b.Center, spriteBounds.Center);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = m;
+            }
+        }
+        return best;
+    }
+
+    private unsafe void SetMask(SpriteMask? mask, SpriteMaskInteraction mode)
+    {
+        if (mask is null || mode == SpriteMaskInteraction.None)
+        {
+            SetVec4(_locMaskParams, Vector4.Zero);
+            _material.Maps[1].Texture = _white;
+            return;
+        }
+        var sprite = mask.Sprite!;
+        var local = sprite.LocalBounds;
+        var size = sprite.Size;
+        var (u0, v0, u1, v1) = sprite.UvRect;
+        Mat4.Invert(mask.Transform.LocalToWorld, out var worldToMask);
+        // World → mask plane → 0..1 over the sprite's rectangle → its texture coordinates.
+        var toTexture = worldToMask
+            * Mat4.CreateTranslation(-local.Min)
+            * Mat4.CreateScale(1f / size.X, 1f / size.Y, 1f)
+            * (sprite.Texture is RenderTexture
+                ? Mat4.CreateScale(u1 - u0, v1 - v0, 1f) * Mat4.CreateTranslation(u0, v0, 0f)
+                : Mat4.CreateScale(u1 - u0, -(v1 - v0), 1f) * Mat4.CreateTranslation(u0, 1f - v0, 0f));
+        if (_locMaskMatrix >= 0) Raylib.SetShaderValueMatrix(_shader, _locMaskMatrix, Matrix4x4.Transpose(toTexture));
+        SetVec4(_locMaskParams, new Vector4(mode == SpriteMaskInteraction.VisibleInsideMask ? 1f : 2f, mask.AlphaCutoff, 0f, 0f));
+        _material.Maps[1].Texture = _textures.Get(sprite.Texture);
+    }
+
+    private int PickLights(in Bounds bounds, int layer)
+    {
+        if (_maxLights == 0) return 0;
+        return LightPicker.Pick(_engine.RenderWorld.Lights, bounds, layer, _picked.AsSpan(0, _maxLights), _pickedDistance.AsSpan(0, _maxLights));
+    }
+
+    /// <summary>Sends the picked lights to the shader unless they are the ones it already has this camera.</summary>
+    private void UploadLights(int count)
+    {
+        if (count == _uploadedCount)
+        {
+            bool same = true;
+            for (int i = 0; i < count && same; i++) same = _picked[i] == _uploaded[i];
+            if (same) return;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var light = _picked[i]!;
+            _uploaded[i] = light;
+            var t = light.Transform;
+            var color = ToLinear(light.Color) * light.Intensity;
+            var dir = t.Forward;
+            float cosOuter = -2f, cosInner = 1f;
+            if (light.Type == LightType.Spot)
+            {
+                float half = light.SpotAngle * 0.5f * VecMath.Deg2Rad;
+                cosOuter = MathF.Cos(half);
+                cosInner = MathF.Cos(half * (1f - Math.Clamp(light.SpotSoftness, 0.01f, 1f)));
+            }
+            _lightPosRange[i] = new Vector4(t.Position, light.Type == LightType.Directional ? -1f : light.Range);
+            _lightColor[i] = new Vector4(color, cosInner);
+            _lightDirCone[i] = new Vector4(dir, cosOuter);
+        }
+        for (int i = count; i < _uploaded.Length; i++) _uploaded[i] = null;
+        _uploadedCount = count;
+        SetInt(_locLightCount, count);
+        SetVec4Array(_locLightPosRange, _lightPosRange, count);
+        SetVec4Array(_locLightColor, _lightColor, count);
+        SetVec4Array(_locLightDirCone, _lightDirCone, count);
+    }
+}

@@ -1,0 +1,19 @@
+namespace Roomshift.Platform;
+
+/// <summary>
+/// The drawable parts of one engine that are active and enabled: components join when
+/// enabled and leave when disabled, so the renderer walks flat lists and toggling a lamp
+/// every frame costs a swap in an array.
+/// </summary>
+public sealed class RenderWorld
+{
+    public RenderList<Camera> Cameras { get; } = new();
+
+    public RenderList<MeshRenderer> MeshRenderers { get; } = new();
+
+    public RenderList<Light> Lights { get; } = new();
+
+    public RenderList<SpriteRenderer> SpriteRenderers { get; } = new();
+
+    public RenderList<SpriteMask> SpriteMasks { get; } = new();
+}

@@ -1,0 +1,42 @@
+namespace Roomshift;
+
+/// <summary>Opens the window on the first scene and runs until the window closes or the game quits.</summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        // Developer aid: "--screenshot file.png [--frames N]" draws N frames, saves the last and exits.
+        string? shot = null;
+        int frames = 90;
+        for (int i = 0; i < args.Length - 1; i++)
+        {
+            if (args[i] == "--screenshot") shot = args[i + 1];
+            else if (args[i] == "--frames" && int.TryParse(args[i + 1], out int n)) frames = Math.Max(n, 1);
+        }
+
+        using var engine = new Engine();
+        engine.Log.EchoToConsole = true;
+        if (!DesktopHost.DisplayAvailable)
+        {
+            Console.Error.WriteLine("Roomshift needs a display to open its window (none found: DISPLAY and WAYLAND_DISPLAY are unset).");
+            return 1;
+        }
+
+        using var host = new DesktopHost(engine, new WindowOptions { RememberWindow = shot is null });
+        host.Open();
+        StartScene.Load();
+
+        if (shot is null)
+        {
+            host.Run();
+            return 0;
+        }
+        for (int i = 0; i < frames - 1 && host.RunFrame(); i++)
+        {
+        }
+        host.SaveScreenshot(shot);
+        host.RunFrame();
+        Console.WriteLine($"Screenshot written to {Path.GetFullPath(shot)}");
+        return 0;
+    }
+}
