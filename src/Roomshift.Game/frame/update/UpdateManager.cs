@@ -31,6 +31,16 @@ public sealed class UpdateManager : Component
         }
     }
 
+    /// <summary>The dispatcher if one is live, without making one: for leaving it.</summary>
+    public static UpdateManager? Live
+    {
+        get
+        {
+            var current = _instance.Value;
+            return current is null || current.IsDestroyed ? null : current;
+        }
+    }
+
     /// <summary>Entries of the normal list, in call order.</summary>
     public IReadOnlyList<IUpdateable> Updateables => _updateables;
 

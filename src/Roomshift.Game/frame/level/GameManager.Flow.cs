@@ -1,0 +1,114 @@
+using Zentrik.Saving;
+
+public sealed partial class GameManager
+{
+    private Chaser? _monster;
+
+    // Found while the monster is still active: the dungeon builder's start deactivates it
+    // right after ours. An already inactive monster is still found, so the order of start
+    // calls cannot silently cost the player their health bar.
+    private void SubscribeToMonster()
+    {
+        _monster = Chaser.Instance ?? SceneObject.FindObjectOfType<Chaser>(includeInactive: true);
+        if (_monster is null)
+        {
+            Log.Warning($"GameManager on \"{Object.Name}\": no monster in the level, so nothing can attack the player.");
+            return;
+        }
+        _monster.OnPlayerAttacked += PlayerAttacked;
+    }
+
+    /// <summary>The monster's attack: one point of health, and the level is lost at zero.</summary>
+    private void PlayerAttacked()
+    {
+        _playerHealth -= 1;
+        if (_playerHealth <= 0 && !_gameOver) Lose();
+        OnPlayerAttacked?.Invoke();
+    }
+
+    /// <summary>The last needed item is complete: grant the level's experience, store progress, announce the win.</summary>
+    public void Win()
+    {
+        if (!BeginGameOver("Win")) return;
+        LockCursor(false);
+        Log.Info("You won!!!");
+        _player?.TogglePause();
+
+        var gameplay = GameplaySettings.Instance!;
+        int level = GameplaySettings.SelectedLevel;
+        AddExperience(gameplay.GetLevelExp(level, false, _tutorialMode));
+
+        if (_tutorialMode)
+        {
+            gameplay.BeatTutorial();
+            SaveManager.Instance?.Save(true);
+        }
+        else if (gameplay.LastLevel is { } lastLevel && lastLevel.Value < level + 1)
+        {
+            lastLevel.Saveable.Value = level + 1;
+            SaveManager.Instance?.Save(true);
+        }
+        OnGameOver?.Invoke(true);
+    }
+
+    /// <summary>The last point of health is gone: grant the (smaller) experience and announce the loss.</summary>
+    public void Lose()
+    {
+        if (!BeginGameOver("Lose")) return;
+        _player?.TogglePause();
+        var gameplay = GameplaySettings.Instance!;
+        AddExperience(gameplay.GetLevelExp(GameplaySettings.SelectedLevel, true, _tutorialMode));
+        OnGameOver?.Invoke(false);
+    }
+
+    // A level ends once. Without this guard every attack after the last point of health would
+    // grant (and save) the level's experience again, and a pause could unfreeze the end panel.
+    private bool BeginGameOver(string how)
+    {
+        if (_gameOver)
+        {
+            Log.Warning($"GameManager: {how}() after the level already ended; ignored.");
+            return false;
+        }
+        if (GameplaySettings.Instance is null)
+        {
+            ReportMissing(nameof(GameplaySettings));
+            return false;
+        }
+        _gameOver = true;
+        return true;
+    }
+
+    /// <summary>On to the next level (the tutorial leads back to the main menu).</summary>
+    public void NextLevel()
+    {
+        if (_tutorialMode)
+        {
+            Quit();
+            return;
+        }
+        GameplaySettings.SelectedLevel += 1;
+        Restart();
+    }
+
+    /// <summary>Plays the same scene again from the start.</summary>
+    public void Restart()
+    {
+        Clock.TimeScale = 1f;
+        LoadScene(ActiveSceneName());
+    }
+
+    /// <summary>Back to the main menu.</summary>
+    public void Quit()
+    {
+        LockCursor(false);
+        Clock.TimeScale = 1f;
+        var gameplay = GameplaySettings.Instance;
+        if (gameplay is null)
+        {
+            ReportMissing(nameof(GameplaySettings));
+            return;
+        }
+        LoadScene(gameplay.MainMenu);
+    }
+}

@@ -1,0 +1,56 @@
+namespace Zentrik.ExperienceSystem;
+
+/// <summary>
+/// The experience curve: the total a player level needs, and the level a total reaches
+/// (1 to 97). The reward tables hang off this asset too; they come with the progression code.
+/// </summary>
+public sealed class ExpSystem : Asset
+{
+    /// <summary>The search for a level stops here, so levels end at one below it.</summary>
+    private const int LevelSearchEnd = 98;
+
+    internal int _expPerLevel = 100;
+    internal float _expMultiplierPerLevel = 10f;
+    internal float _expPowerPerLevel = 0.1f;
+    internal int _rewardValuePerLevel = 50;
+    internal int _specialRewardFrequency = 10;
+
+    public ExpSystem() => Name = "ExpSystem";
+
+    /// <summary>The experience total at which <paramref name="level"/> is reached; 0 below level 2.</summary>
+    public int GetExperienceByLevel(int level) => level < 2 ? 0 : Curve(level);
+
+    /// <summary>The highest level from 2 to 97 whose total <paramref name="exp"/> reaches, else 1.</summary>
+    public int GetLevelByExperience(int exp)
+    {
+        if (exp < 0) return 1;
+        int i = 1;
+        while (i < LevelSearchEnd && Curve(i) <= exp) i++;
+        return Math.Max(i - 1, 1);
+    }
+
+    /// <summary>Levels gained by adding <paramref name="earnedExp"/>; the remainder is the experience past the new level's start.</summary>
+    public int GainExperience(int startingExp, int earnedExp, out int newLevel, out int remainderExp)
+    {
+        int oldLevel = GetLevelByExperience(startingExp);
+        newLevel = GetLevelByExperience(startingExp + earnedExp);
+        if (newLevel > oldLevel)
+        {
+            Log.Info("Level Up!!! " + newLevel);
+            remainderExp = startingExp + earnedExp - GetExperienceByLevel(newLevel);
+        }
+        else
+        {
+            remainderExp = 0;
+        }
+        return newLevel - oldLevel;
+    }
+
+    // Single precision on purpose: the designer's thresholds (210, 311, ...) come out of floats.
+    private int Curve(int level)
+    {
+        float a = level * _expPerLevel;
+        float p = MathF.Pow(level, _expPowerPerLevel);
+        return (int)(a + p * _expMultiplierPerLevel);
+    }
+}
