@@ -18,8 +18,42 @@ public sealed class GameManagerTests
         Assert.InRange(f.Level.RandomNoiseTimer.Time, 5f, 30f);
         Assert.InRange(f.Level.ElectricityOffTimer.Time, 10f, 30f);
 
+        Assert.Equal(CursorLock.Locked, f.Engine.Input.Cursor.Lock);
+        Assert.False(f.Engine.Input.Cursor.Visible);
+
         f.Attack();
         Assert.Equal(2, f.Level.PlayerHealth);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.GamepadButton7)] // the gamepad's start button
+    public void The_pause_key_pauses_and_a_second_press_resumes_with_the_cursor_locked_again(Key key)
+    {
+        using var f = new LevelFixture();
+        f.Keys.ConnectGamepad();
+        f.Start();
+
+        f.Keys.Press(key);
+        f.Engine.Loop.Step(0.02f);
+        Assert.True(f.Level.Paused);
+        Assert.Equal(0f, f.Engine.Clock.TimeScale);
+        Assert.Equal(CursorLock.Free, f.Engine.Input.Cursor.Lock);
+        Assert.True(f.Engine.Input.Cursor.Visible);
+        Assert.True(f.Player.IsPaused);
+
+        f.Engine.Loop.Step(0.02f);
+        Assert.True(f.Level.Paused); // a held key is one press
+
+        f.Keys.Release(key);
+        f.Engine.Loop.Step(0.02f);
+        f.Keys.Press(key);
+        f.Engine.Loop.Step(0.02f);
+        Assert.False(f.Level.Paused);
+        Assert.Equal(1f, f.Engine.Clock.TimeScale);
+        Assert.Equal(CursorLock.Locked, f.Engine.Input.Cursor.Lock);
+        Assert.False(f.Engine.Input.Cursor.Visible);
+        Assert.False(f.Player.IsPaused);
     }
 
     [Fact]
@@ -36,6 +70,7 @@ public sealed class GameManagerTests
     [Theory]
     [InlineData(nameof(GameplaySettings))]
     [InlineData(nameof(AudioSettings))]
+    [InlineData(nameof(GraphicSettings))]
     public void A_missing_settings_asset_is_named_and_the_level_stays_unstarted(string missing)
     {
         using var f = new LevelFixture(false, missing);
@@ -48,6 +83,7 @@ public sealed class GameManagerTests
         Assert.False(f.Level.Enabled);
         Assert.Equal(0, f.Level.PlayerHealth);
         Assert.False(f.Level.LightsFlickeringTimer.Running);
+        Assert.Equal(CursorLock.Free, f.Engine.Input.Cursor.Lock);
     }
 
     [Fact]

@@ -20,6 +20,7 @@ public sealed class LevelFixture : IDisposable
     public readonly Engine Engine = new();
     public readonly GameplaySettings Gameplay = new();
     public readonly AudioSettings Audio = new();
+    public readonly GraphicSettings Graphics = new();
     public readonly SaveableAssetInt LastLevel = new() { _path = "LastLevel", _defaultValue = 1 };
     public readonly SaveableAssetInt PlayerExp = new() { _path = "PlayerExp" };
     public GameManager Level = null!;
@@ -36,6 +37,7 @@ public sealed class LevelFixture : IDisposable
         Gameplay._mainMenu = "MainMenu";
         if (!missing.Contains(nameof(GameplaySettings))) Gameplay.Load();
         if (!missing.Contains(nameof(AudioSettings))) Audio.Load();
+        if (!missing.Contains(nameof(GraphicSettings))) Graphics.Load();
         Build(tutorial);
     }
 
@@ -63,6 +65,8 @@ public sealed class LevelFixture : IDisposable
     {
         for (int i = 0; i < times; i++) Monster.RaisePlayerAttacked();
     }
+
+    public ScriptedInput Keys => Engine.Input.Scripted;
 
     public void Dispose() => Engine.Dispose();
 }

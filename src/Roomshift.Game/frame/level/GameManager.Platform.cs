@@ -1,16 +1,21 @@
 public sealed partial class GameManager
 {
-    private bool PauseButtonDown() => false;
+    private static readonly Key GamepadStart = Key.GamepadButton0 + (int)GamepadButton.Start;
 
-    private void LockCursor(bool lockCursor) { }
+    private bool PauseButtonDown() => Input.GetKeyDown(_pauseButton) || Input.GetKeyDown(GamepadStart);
 
-    private static string ActiveSceneName() => "";
+    /// <summary>Locks and hides the cursor for mouse look, or frees and shows it for menus.</summary>
+    private static void LockCursor(bool lockCursor)
+    {
+        Cursor.Lock = lockCursor ? CursorLock.Locked : CursorLock.Free;
+        Cursor.Visible = !lockCursor;
+    }
 
-    private static void LoadScene(string name) { }
+    private static string ActiveSceneName() => Scenes.ActiveName;
+
+    private static void LoadScene(string name) => Scenes.Load(name);
 
     private void FindDungeonGenerator() { }
 
     private bool DungeonChangingRoom() => false;
-
-    private static bool GraphicSettingsMissing() => false;
 }

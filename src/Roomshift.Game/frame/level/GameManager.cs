@@ -15,6 +15,9 @@ public sealed partial class GameManager : Component
     /// <summary>Designer-set: true on the tutorial scene's controller.</summary>
     public bool _tutorialMode;
 
+    /// <summary>Designer-set: the key that toggles the pause (the gamepad's start button always does too).</summary>
+    public Key _pauseButton = Key.Escape;
+
     private bool _paused;
     private bool _gameOver;
     private FirstPersonController? _player;
@@ -155,7 +158,7 @@ public sealed partial class GameManager : Component
         bool ok = true;
         if (GameplaySettings.Instance is null) ok = ReportMissing(nameof(GameplaySettings));
         if (AudioSettings.Instance is null) ok = ReportMissing(nameof(AudioSettings));
-        if (GraphicSettingsMissing()) ok = ReportMissing("GraphicSettings");
+        if (GraphicSettings.Instance is null) ok = ReportMissing(nameof(GraphicSettings));
         return ok;
     }
 

@@ -2,10 +2,10 @@ using Zentrik.Tools;
 
 /// <summary>
 /// A lamp that follows the level's global light state. World lamps are lit when the lights are
-/// on; emergency lamps only during a power outage. Its look (materials, sound, light fade) is
-/// switched only when its state changes.
+/// on; emergency lamps only during a power outage. Its look (materials, container, sound) is
+/// switched only when its state changes; the light itself fades towards the state each frame.
 /// </summary>
-public partial class Lamp : Component, IUpdateable
+public sealed partial class Lamp : Component, IUpdateable
 {
 #pragma warning disable CS8981 // the designers' name for the lamp kind
     public enum type
@@ -18,13 +18,26 @@ public partial class Lamp : Component, IUpdateable
         Flashlight = 1,
     }
 
-    /// <summary>Designer-set.</summary>
     public type _type = type.Environment;
 
-    /// <summary>Designer-set, optional: active exactly while the lamp is on.</summary>
+    /// <summary>Optional: shows the on or off material.</summary>
+    public MeshRenderer? _renderer;
+
+    public Material? _onMaterial;
+    public Material? _offMaterial;
+
+    /// <summary>Optional: its intensity fades to the lamp's state.</summary>
+    public Light? _light;
+
+    /// <summary>Intensity units per second of the fade.</summary>
+    public float _turnSpeed = 10f;
+
+    /// <summary>Optional: active exactly while the lamp is on.</summary>
     public SceneObject? _container;
 
     private bool _state;
+    private bool _init;
+    private float _originalIntensity;
     private bool _stateSet;
 
     /// <summary>True while the lamp is on.</summary>
@@ -37,16 +50,22 @@ public partial class Lamp : Component, IUpdateable
         if (_stateSet && lit == _state) return;
         _state = lit;
         _stateSet = true;
-        ApplyLook(lit);
+        if (lit) PlayTurnOnSound();
+        if (_renderer is not null) _renderer.SharedMaterial = lit ? _onMaterial : _offMaterial;
         _container?.SetActive(lit);
     }
 
     protected override void OnEnable()
     {
+        if (!_init && _light is not null)
+        {
+            _originalIntensity = _light.Intensity;
+            _init = true;
+        }
         var level = GameManager.Instance;
         if (level is not null && !level.IsDestroyed) level.AddLamp(this);
         UpdateManager.Instance?.AddUpdateable(this, false);
-        LightOnEnable();
+        if (_light is not null) _light.Intensity = _state ? _originalIntensity : 0f;
     }
 
     protected override void OnDisable()
@@ -57,14 +76,17 @@ public partial class Lamp : Component, IUpdateable
         UpdateManager.Live?.RemoveUpdateable(this);
     }
 
-    public void ManagedUpdate() => FadeLight();
+    public void ManagedUpdate()
+    {
+        if (_light is null) return;
+        float target = _state ? _originalIntensity : 0f;
+        float step = Clock.DeltaTime * _turnSpeed;
+        float current = _light.Intensity;
+        _light.Intensity = current < target ? MathF.Min(current + step, target) : MathF.Max(current - step, target);
+    }
 
     public void ManagedFixedUpdate() { }
 
-    // The renderer, the turn-on sound and the light fade join with the lamp's look.
-    partial void ApplyLook(bool lit);
-
-    partial void LightOnEnable();
-
-    partial void FadeLight();
+    // The lamp's turn-on click plays through its audio source, which joins with the audio parts.
+    partial void PlayTurnOnSound();
 }
