@@ -25,11 +25,11 @@ public sealed partial class DesktopHost : IDisposable
         Renderer = new Renderer(engine);
     }
 
-    public Engine Engine { get; }
+    public Engine Engine { get; private set; }
 
     public WindowOptions Options { get; }
 
-    public Renderer Renderer { get; }
+    public Renderer Renderer { get; private set; }
 
     public bool IsOpen { get; private set; }
 
@@ -52,6 +52,9 @@ public sealed partial class DesktopHost : IDisposable
 
     /// <summary>Raised once the window and its graphics context exist, before the first frame: the moment to load native resources.</summary>
     public event Action? Opened;
+
+    /// <summary>Raised after <see cref="Attach"/> moved the window to another engine: systems of the window join it here.</summary>
+    public event Action<Engine>? Attached;
 
     /// <summary>Raised just before the window closes, while the graphics context still exists.</summary>
     public event Action? Closing;
@@ -103,6 +106,27 @@ public sealed partial class DesktopHost : IDisposable
         ReportWindowState();
         Engine.Log.Write(LogLevel.Info, $"Window open: {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()}{(fullScreen ? ", full screen" : "")}.");
         Opened?.Invoke();
+    }
+
+    /// <summary>
+    /// Moves the open window to another engine: it gets a renderer of its own, which that engine
+    /// disposes with itself. The previous engine's renderer stops drawing. Tests use this to
+    /// give each case a fresh engine while the one window stays open.
+    /// </summary>
+    public void Attach(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine == Engine) return;
+        Engine.Screen.FullScreenRequested -= OnFullScreenRequested;
+        Renderer.Unload();
+        Engine = engine;
+        Renderer = new Renderer(engine);
+        if (!IsOpen) return;
+        Renderer.Load();
+        engine.AddSystem(Renderer);
+        engine.Screen.FullScreenRequested += OnFullScreenRequested;
+        ReportWindowState();
+        Attached?.Invoke(engine);
     }
 
     /// <summary>Runs frames until the window is closed or the game quits.</summary>

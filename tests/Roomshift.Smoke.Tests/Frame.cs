@@ -1,0 +1,67 @@
+namespace Roomshift.Smoke.Tests;
+
+/// <summary>Reads a captured frame: brightness and colour counts over regions given in 0..1 of the frame, y from the top.</summary>
+public sealed class Frame(Texture pixels)
+{
+    public Texture Pixels { get; } = pixels;
+
+    public int Width => Pixels.Width;
+
+    public int Height => Pixels.Height;
+
+    /// <summary>Mean brightness (0..1) over a region.</summary>
+    public float Brightness(float x0, float y0, float x1, float y1)
+    {
+        double sum = 0;
+        int n = 0;
+        ForEach(x0, y0, x1, y1, c =>
+        {
+            sum += 0.2126 * c.R + 0.7152 * c.G + 0.0722 * c.B;
+            n++;
+        });
+        return n == 0 ? 0f : (float)(sum / n);
+    }
+
+    /// <summary>Share of pixels in a region that match a colour test.</summary>
+    public float Share(float x0, float y0, float x1, float y1, Func<Rgba, bool> match)
+    {
+        int hits = 0, n = 0;
+        ForEach(x0, y0, x1, y1, c =>
+        {
+            if (match(c)) hits++;
+            n++;
+        });
+        return n == 0 ? 0f : (float)hits / n;
+    }
+
+    /// <summary>Writes the frame as a PNG-free raw dump for eyeballing a failure (portable pixmap).</summary>
+    public void SaveForInspection(string path)
+    {
+        using var w = new BinaryWriter(File.Create(path));
+        w.Write(System.Text.Encoding.ASCII.GetBytes($"P6\n{Width} {Height}\n255\n"));
+        var p = Pixels.Pixels;
+        for (int i = 0; i < p.Length; i += 4)
+        {
+            w.Write(p[i]);
+            w.Write(p[i + 1]);
+            w.Write(p[i + 2]);
+        }
+    }
+
+    public Rgba At(float x, float y) => Pixels.GetPixel((int)(x * (Width - 1)), (int)(y * (Height - 1)));
+
+    public static bool IsRed(Rgba c) => c.R > 0.5f && c.G < 0.25f && c.B < 0.25f;
+
+    public static bool IsGreen(Rgba c) => c.G > 0.5f && c.R < 0.25f && c.B < 0.25f;
+
+    public static bool IsBlue(Rgba c) => c.B > 0.5f && c.R < 0.25f && c.G < 0.25f;
+
+    private void ForEach(float x0, float y0, float x1, float y1, Action<Rgba> visit)
+    {
+        int px0 = (int)(x0 * Width), px1 = (int)(x1 * Width), py0 = (int)(y0 * Height), py1 = (int)(y1 * Height);
+        for (int y = py0; y < py1; y++)
+        {
+            for (int x = px0; x < px1; x++) visit(Pixels.GetPixel(x, y));
+        }
+    }
+}
