@@ -43,7 +43,12 @@ public sealed class RandomSource
     public float Value => (NextULong() >> 40) * (1f / 16_777_215f);
 
     /// <summary>A float in [min, max], both ends included.</summary>
-    public float Range(float min, float max) => min + (max - min) * Value;
+    public float Range(float min, float max)
+    {
+        float t = Value;
+        // min + (max - min) * 1 can round away from max; the top end must be reachable exactly.
+        return t >= 1f ? max : min + (max - min) * t;
+    }
 
     /// <summary>An int in [min, max): the upper end is excluded; returns min when max ≤ min.</summary>
     public int Range(int min, int max)

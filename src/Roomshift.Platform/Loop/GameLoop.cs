@@ -64,6 +64,8 @@ public sealed partial class GameLoop
         life.RunPendingStarts();
         life.DispatchUpdate();
         RunRoutines(RoutineTiming.Frame);
+        // Components that appeared during the updates start before their first after-update.
+        life.RunPendingStarts();
         life.DispatchAfterUpdate();
 
         for (int i = 0; i < systems.Length; i++) systems[i].OnRender();

@@ -7,11 +7,18 @@ namespace Roomshift.Platform;
 /// <remarks>
 /// Rules callers can rely on:
 /// <list type="bullet">
-/// <item>A component added to an active object gets <c>OnCreate</c> and <c>OnEnable</c> before <c>AddComponent</c> returns.</item>
-/// <item>A component enabled during a phase is first called in that phase next frame; <c>OnStart</c> runs
-/// before its first physics step or update, whichever comes first.</item>
-/// <item>A component disabled or destroyed during a phase is not called again, even later in the same walk.</item>
-/// <item><c>Destroy</c> takes effect at the end of the frame; until then the object keeps working.</item>
+/// <item>A component that becomes active and enabled (added to an active object, enabled, or its object
+/// activated) gets <c>OnCreate</c> (the first time only) and <c>OnEnable</c> before that call returns.
+/// Activation walks the object's components in order, then its children depth first; deactivation
+/// (<c>OnDisable</c>) walks the same way.</item>
+/// <item>It joins each per-frame phase at the end of that phase's list: a phase being walked when it
+/// joins does not reach it this frame, a phase still to come this frame does.</item>
+/// <item><c>OnStart</c> runs once, before its first physics step, update or after-update.</item>
+/// <item>A component disabled or destroyed during a phase is skipped at once, even later in the same walk.</item>
+/// <item><c>Destroy</c> takes effect at the end of the frame, after the end-of-frame routines; until then
+/// the object keeps working. <c>DestroyNow</c> runs <c>OnDisable</c> and <c>OnDestroy</c> before it returns.
+/// <c>OnDestroy</c> only reaches components that had their <c>OnCreate</c>.</item>
+/// <item>A throw from any callback is logged with the object's name; the rest of the frame goes on.</item>
 /// </list>
 /// </remarks>
 internal sealed partial class Lifecycle
@@ -147,10 +154,14 @@ internal sealed partial class Lifecycle
     /// <summary>End-of-frame destroys, including those queued by the destroy calls themselves.</summary>
     public void RunDeferredDestroys()
     {
-        for (int i = 0; i < _destroyComponents.Count; i++) DestroyComponentNow(_destroyComponents[i]);
-        _destroyComponents.Clear();
-        for (int i = 0; i < _destroyObjects.Count; i++) DestroyObjectNow(_destroyObjects[i]);
-        _destroyObjects.Clear();
+        // An OnDestroy may queue more of either kind; all of it goes this frame.
+        while (_destroyComponents.Count > 0 || _destroyObjects.Count > 0)
+        {
+            for (int i = 0; i < _destroyComponents.Count; i++) DestroyComponentNow(_destroyComponents[i]);
+            _destroyComponents.Clear();
+            for (int i = 0; i < _destroyObjects.Count; i++) DestroyObjectNow(_destroyObjects[i]);
+            _destroyObjects.Clear();
+        }
     }
 
     public void DestroyObjectNow(SceneObject obj)

@@ -15,10 +15,15 @@ public sealed partial class SceneObject
         T? result = null;
         Engine.Current.Lifecycle.FindFirst(o =>
         {
-            var c = o.GetComponent<T>();
-            if (c is null || (!includeInactive && c is Component { Enabled: false })) return false;
-            result = c;
-            return true;
+            var list = o.ComponentList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                // A disabled match does not hide an enabled one later on the same object.
+                if (list[i] is not T match || list[i].Destroyed || (!includeInactive && !list[i].Enabled)) continue;
+                result = match;
+                return true;
+            }
+            return false;
         }, includeInactive);
         return result;
     }

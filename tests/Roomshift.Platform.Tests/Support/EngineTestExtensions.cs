@@ -26,3 +26,18 @@ public static class EngineTestExtensions
     public static string[] Errors(this Engine engine) =>
         [.. engine.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message)];
 }
+
+public static class ProbeFactory
+{
+    /// <summary>An object with a probe writing into <paramref name="journal"/> from its very first callback.</summary>
+    public static Probe AddProbe(this Engine engine, Journal journal, string name, Transform? parent = null, bool active = true)
+    {
+        engine.MakeCurrent();
+        var obj = new SceneObject(name, parent);
+        obj.SetActive(false);
+        var probe = obj.AddComponent<Probe>();
+        probe.journal = journal;
+        obj.SetActive(active);
+        return probe;
+    }
+}
