@@ -1,0 +1,5 @@
+/// <summary>Scene 2: the generated levels. The dungeon is built into the room's place by its builder.</summary>
+public static class LevelsScene
+{
+    public static void Build(Engine engine) => LevelRig.Build(tutorial: false, withMonster: true);
+}

@@ -1,0 +1,48 @@
+/// <summary>Plain solids for the scenes, texture coordinates in metres so surfaces keep their scale.</summary>
+public static class Shapes
+{
+    /// <summary>A box of <paramref name="size"/> centred on its origin, faces pointing out.</summary>
+    public static Mesh Box(Vec3 size, string name = "Box")
+    {
+        var h = size * 0.5f;
+        var vertices = new List<Vec3>(24);
+        var normals = new List<Vec3>(24);
+        var uvs = new List<Vec2>(24);
+        var triangles = new List<int>(36);
+
+        void Face(Vec3 normal, Vec3 right, Vec3 up, float width, float height)
+        {
+            var centre = normal * Vec3.Dot(Vec3.Abs(normal), h);
+            var r = right * (width * 0.5f);
+            var u = up * (height * 0.5f);
+            int start = vertices.Count;
+            vertices.AddRange([centre - r - u, centre - r + u, centre + r + u, centre + r - u]);
+            for (int i = 0; i < 4; i++) normals.Add(normal);
+            uvs.AddRange([new Vec2(0, 0), new Vec2(0, height), new Vec2(width, height), new Vec2(width, 0)]);
+            triangles.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+        }
+
+        // Seen from outside, right × up = −normal, so (B − A) × (C − A) of each triangle points out.
+        Face(-Vec3.UnitZ, Vec3.UnitX, Vec3.UnitY, size.X, size.Y);
+        Face(Vec3.UnitZ, -Vec3.UnitX, Vec3.UnitY, size.X, size.Y);
+        Face(Vec3.UnitX, Vec3.UnitZ, Vec3.UnitY, size.Z, size.Y);
+        Face(-Vec3.UnitX, -Vec3.UnitZ, Vec3.UnitY, size.Z, size.Y);
+        Face(Vec3.UnitY, Vec3.UnitX, Vec3.UnitZ, size.X, size.Z);
+        Face(-Vec3.UnitY, Vec3.UnitX, -Vec3.UnitZ, size.X, size.Z);
+
+        var mesh = new Mesh { Name = name };
+        mesh.Set([.. vertices], [.. triangles], [.. normals], [.. uvs]);
+        return mesh;
+    }
+
+    /// <summary>A solid box in the scene with one material.</summary>
+    public static MeshRenderer Solid(string name, Transform parent, Vec3 position, Vec3 size, Material? material)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.Position = position;
+        o.AddComponent<MeshFilter>().Mesh = Box(size, name);
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+}

@@ -1,0 +1,93 @@
+/// <summary>
+/// The level surfaces, painted at start-up from fixed seeds (never the game's shared generator,
+/// whose draws the rules count): plaster, brick, tiles, planks, concrete.
+/// </summary>
+public static class SurfaceTextures
+{
+    private const int Size = 128;
+
+    public static Texture Plaster(Rgba tint, int seed) => Paint("Plaster", seed, (x, y, n) =>
+    {
+        float stain = n.Smooth(x / 40f, y / 40f);
+        float grain = n.Next() * 0.08f;
+        return Shade(tint, 0.78f + stain * 0.2f - grain - (y < 6 ? 0.15f : 0f));
+    });
+
+    public static Texture Brick(Rgba tint, int seed) => Paint("Brick", seed, (x, y, n) =>
+    {
+        int row = y / 16;
+        int bx = (x + (row % 2) * 16) % 32;
+        bool mortar = y % 16 < 2 || bx < 2;
+        if (mortar) return Shade(new Rgba(0.45f, 0.43f, 0.4f), 0.8f + n.Next() * 0.1f);
+        float brick = n.Hash((x + (row % 2) * 16) / 32, row) * 0.25f;
+        return Shade(tint, 0.7f + brick + n.Next() * 0.08f);
+    });
+
+    public static Texture Tiles(Rgba tint, int seed) => Paint("Tiles", seed, (x, y, n) =>
+    {
+        bool grout = x % 32 < 2 || y % 32 < 2;
+        if (grout) return Shade(new Rgba(0.3f, 0.3f, 0.28f), 0.9f);
+        float tile = n.Hash(x / 32, y / 32) * 0.12f;
+        float dirt = n.Smooth(x / 24f, y / 24f) * 0.15f;
+        return Shade(tint, 0.85f + tile - dirt);
+    });
+
+    public static Texture Planks(Rgba tint, int seed) => Paint("Planks", seed, (x, y, n) =>
+    {
+        int plank = x / 21;
+        bool seam = x % 21 == 0 || (y + plank * 37) % 128 == 0;
+        if (seam) return Shade(tint, 0.35f);
+        float streak = MathF.Sin((y + n.Hash(plank, 0) * 50f) * 0.35f + MathF.Sin(x * 0.7f)) * 0.06f;
+        return Shade(tint, 0.72f + n.Hash(plank, 1) * 0.2f + streak + n.Next() * 0.04f);
+    });
+
+    public static Texture Concrete(Rgba tint, int seed) => Paint("Concrete", seed, (x, y, n) =>
+    {
+        float cloud = n.Smooth(x / 18f, y / 18f) * 0.18f + n.Smooth(x / 5f, y / 5f) * 0.07f;
+        float pit = n.Next() < 0.01f ? -0.25f : 0f;
+        return Shade(tint, 0.7f + cloud + pit);
+    });
+
+    private static Texture Paint(string name, int seed, Func<int, int, Noise, Rgba> pixel)
+    {
+        var noise = new Noise(seed);
+        var texture = new Texture(Size, Size) { Name = name };
+        for (int y = 0; y < Size; y++)
+        {
+            for (int x = 0; x < Size; x++) texture.SetPixel(x, y, pixel(x, y, noise));
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    private static Rgba Shade(Rgba c, float k)
+    {
+        k = Math.Clamp(k, 0f, 1f);
+        return new Rgba(c.R * k, c.G * k, c.B * k, 1f);
+    }
+
+    /// <summary>A seeded source of grain and smooth value noise that wraps with the texture.</summary>
+    private sealed class Noise(int seed)
+    {
+        private readonly Random _grain = new(seed);
+
+        public float Next() => (float)_grain.NextDouble();
+
+        public float Hash(int x, int y)
+        {
+            uint h = (uint)(x * 374761393 + y * 668265263 + seed * 1442695041);
+            h = (h ^ (h >> 13)) * 1274126177u;
+            return ((h ^ (h >> 16)) & 0xFFFF) / 65535f;
+        }
+
+        public float Smooth(float x, float y)
+        {
+            int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+            float fx = x - x0, fy = y - y0;
+            fx = fx * fx * (3 - 2 * fx);
+            fy = fy * fy * (3 - 2 * fy);
+            float a = Hash(x0, y0), b = Hash(x0 + 1, y0), c = Hash(x0, y0 + 1), d = Hash(x0 + 1, y0 + 1);
+            return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
+        }
+    }
+}

@@ -1,0 +1,129 @@
+namespace Roomshift.Game.Tests.Content;
+
+public sealed class GameContentTests
+{
+    private static Engine Game(string scene)
+    {
+        var engine = new Engine();
+        GameContent.Register(engine);
+        Scenes.Load(scene);
+        engine.Loop.Step(0.02f); // the load lands at the end of this frame
+        engine.Loop.Step(0.02f); // starts and the first update
+        return engine;
+    }
+
+    [Fact]
+    public void Scenes_are_registered_in_build_order_with_the_settings_loaded()
+    {
+        using var engine = new Engine();
+        GameContent.Register(engine);
+
+        Assert.Equal(["MainMenu", "Tutorial", "Levels", "PuzzleGallery"], Enumerable.Range(0, Scenes.Count).Select(Scenes.NameOf));
+        var gameplay = GameplaySettings.Instance!;
+        Assert.Equal(("MainMenu", "Levels", "Tutorial"), (gameplay.MainMenu, gameplay.LevelsScene, gameplay.TutorialScene));
+        Assert.Equal(3u, gameplay.PlayerStartingHealth);
+        Assert.Equal((3f, 15f), (gameplay.LightsFlickeringRate.MinRange, gameplay.LightsFlickeringRate.MaxRange));
+        Assert.Equal(210, gameplay.ExpSystem!.GetExperienceByLevel(2));
+        Assert.Equal(1, gameplay.LastLevel!.Value);
+        Assert.Equal(5f, AudioSettings.Instance!.RandomNoiseDistance);
+        Assert.All(GraphicSettings.Instance!.MaterialPairs, p => Assert.True(p.Walls?.MainTexture is not null && p.Floor?.MainTexture is not null));
+    }
+
+    [Theory]
+    [InlineData("MainMenu")]
+    [InlineData("Tutorial")]
+    [InlineData("Levels")]
+    [InlineData("PuzzleGallery")]
+    public void Every_scene_loads_and_runs_without_errors(string scene)
+    {
+        using var engine = Game(scene);
+        engine.Loop.RunFor(3f);
+
+        Assert.Equal(scene, Scenes.ActiveName);
+        Assert.DoesNotContain(engine.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_levels_scene_starts_a_level_that_pauses_resumes_and_counts_attacks()
+    {
+        using var engine = Game("Levels");
+        var level = GameManager.Instance!;
+
+        Assert.True(level.Started);
+        Assert.NotNull(level.Player?.cameraTransform);
+        Assert.Equal(3, level.PlayerHealth);
+        Assert.Equal(CursorLock.Locked, Cursor.Lock);
+
+        engine.Input.Scripted.Tap(Key.Escape);
+        engine.Loop.Step(0.02f);
+        Assert.True(level.Paused);
+        Assert.Equal(CursorLock.Free, Cursor.Lock);
+        engine.Input.Scripted.Tap(Key.Escape);
+        engine.Loop.Step(0.02f);
+        Assert.False(level.Paused);
+
+        var monster = SceneObject.FindObjectOfType<Chaser>(includeInactive: true)!;
+        monster.RaisePlayerAttacked();
+        Assert.Equal(2, level.PlayerHealth);
+    }
+
+    [Fact]
+    public void The_level_starts_dark_and_its_first_flicker_brings_the_world_lamps_on()
+    {
+        using var engine = Game("Levels");
+        var level = GameManager.Instance!;
+        var lamps = SceneObject.FindObjectsOfType<Lamp>();
+        Assert.Equal(3, lamps.Length);
+        Assert.Equal(2, level.WorldLamps.Count(l => l._type == Lamp.type.Environment));
+        Assert.All(lamps, l => Assert.False(l.State));
+
+        engine.Loop.RunFor(5f); // the longest pattern at the slowest speed is over by then
+
+        Assert.True(level.WorldLightsOn);
+        Assert.All(lamps, l => Assert.Equal(l._type == Lamp.type.Environment, l.State));
+    }
+
+    [Fact]
+    public void Every_flicker_pattern_opens_dark_ends_lit_and_stays_short()
+    {
+        foreach (var pattern in FlickerPatterns.Create())
+        {
+            Assert.False(pattern.Evaluate(0.001f, out bool first));
+            Assert.False(first);
+            Assert.True(pattern.Evaluate(pattern.Duration + 0.01f, out bool last));
+            Assert.True(last);
+            Assert.InRange(pattern.Duration, 0.2f, 3f);
+        }
+    }
+
+    [Theory]
+    [InlineData("Levels", "next", "Levels", 3)]
+    [InlineData("Levels", "restart", "Levels", 2)]
+    [InlineData("Levels", "quit", "MainMenu", 2)]
+    [InlineData("Tutorial", "next", "MainMenu", 2)] // the tutorial leads back to the menu, level unchanged
+    public void Level_end_buttons_change_scene(string from, string button, string to, int selectedAfter)
+    {
+        using var engine = Game(from);
+        GameplaySettings.SelectedLevel = 2;
+        var level = GameManager.Instance!;
+        level.Pause(true);
+
+        switch (button)
+        {
+            case "next": level.NextLevel(); break;
+            case "restart": level.Restart(); break;
+            default: level.Quit(); break;
+        }
+        engine.Loop.Step(0.02f);
+        engine.Loop.Step(0.02f);
+
+        Assert.Equal(to, Scenes.ActiveName);
+        Assert.Equal(selectedAfter, GameplaySettings.SelectedLevel);
+        Assert.Equal(1f, engine.Clock.TimeScale);
+        if (to == "Levels")
+        {
+            Assert.NotSame(level, GameManager.Instance);
+            Assert.True(GameManager.Instance!.Started);
+        }
+    }
+}
