@@ -1,0 +1,63 @@
+namespace Roomshift.Platform;
+
+/// <summary>
+/// Whole-file writes that never leave a torn file: the content goes to a temporary file in the
+/// same folder, is flushed to disk, and is then renamed over the target. A crash or a failing
+/// write at any point leaves either the old content or the new one.
+/// </summary>
+public static class AtomicFile
+{
+    /// <summary>Suffix of the temporary files; a crash between write and rename can leave one behind.</summary>
+    public const string TemporarySuffix = ".tmp";
+
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    {
+        var copy = bytes.ToArray();
+        Write(path, s => s.Write(copy));
+    }
+
+    public static void WriteAllText(string path, string text) =>
+        WriteAllBytes(path, TextEncoding.GetBytes(text));
+
+    /// <summary>Writes the file's whole new content through <paramref name="write"/>.</summary>
+    public static void Write(string path, Action<Stream> write) => Write(path, write, null);
+
+    /// <summary>UTF-8 without a byte-order mark, as every text file of ours is written.</summary>
+    internal static readonly System.Text.UTF8Encoding TextEncoding = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <param name="wrap">Lets tests stand a failing stream between the writer and the disk.</param>
+    internal static void Write(string path, Action<Stream> write, Func<Stream, Stream>? wrap)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(write);
+        string full = Path.GetFullPath(path);
+        string folder = Path.GetDirectoryName(full) ?? throw new ArgumentException($"'{path}' has no folder.", nameof(path));
+        Directory.CreateDirectory(folder);
+
+        // Hidden and unique, so it neither shows among the data files nor clashes with another writer.
+        string temp = Path.Combine(folder, $".{Path.GetFileName(full)}.{Random.Shared.Next():x8}{TemporarySuffix}");
+        try
+        {
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                var stream = wrap?.Invoke(file) ?? file;
+                write(stream);
+                stream.Flush();
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temp, full, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Roomshift.Platform;
+
+internal enum PrefKind : byte
+{
+    Int,
+    Float,
+    Text,
+}

@@ -1,0 +1,147 @@
+using System.Text;
+
+namespace Roomshift.Platform.Tests.Storage;
+
+/// <summary>The data folder: whole-file access, writes that are never torn, names that stay inside.</summary>
+public sealed class PersistentDataTests : IDisposable
+{
+    private readonly StorageFixture _fx = new();
+
+    public void Dispose() => _fx.Dispose();
+
+    [Fact]
+    public void Files_are_written_read_and_deleted_through_the_facade_of_the_current_engine()
+    {
+        Assert.Equal(_fx.Folder, PersistentData.Path);
+        Assert.False(PersistentData.Exists("company.dat"));
+        Assert.False(PersistentData.Delete("company.dat"));
+
+        PersistentData.WriteBytes("company.dat", [1, 2, 0, 255]);
+        PersistentData.WriteText("notes.txt", "Säle: 3 <doors> & \"keys\"");
+
+        Assert.True(PersistentData.Exists("company.dat"));
+        Assert.Equal(new byte[] { 1, 2, 0, 255 }, PersistentData.ReadBytes("company.dat"));
+        Assert.Equal("Säle: 3 <doors> & \"keys\"", PersistentData.ReadText("notes.txt"));
+        // Plain UTF-8, no byte-order mark: other tools read the file as written.
+        Assert.Equal(Encoding.UTF8.GetBytes("Säle: 3 <doors> & \"keys\""), File.ReadAllBytes(_fx.PathOf("notes.txt")));
+        Assert.Equal(_fx.PathOf("company.dat"), PersistentData.FullPath("company.dat"));
+
+        PersistentData.WriteBytes("company.dat", [9]);
+        Assert.Equal(new byte[] { 9 }, PersistentData.ReadBytes("company.dat"));
+
+        Assert.True(PersistentData.Delete("company.dat"));
+        Assert.False(PersistentData.Exists("company.dat"));
+        Assert.Equal(["notes.txt"], _fx.Files());
+        Assert.Throws<FileNotFoundException>(() => PersistentData.ReadBytes("company.dat"));
+    }
+
+    [Fact]
+    public void A_name_may_hold_sub_folders_which_are_made_on_write()
+    {
+        PersistentData.WriteText("slots/0_Puzzles_1.dat", "x");
+        Assert.Equal("x", File.ReadAllText(Path.Combine(_fx.Folder, "slots", "0_Puzzles_1.dat")));
+        Assert.True(PersistentData.Exists("slots/0_Puzzles_1.dat"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(4096)]
+    [InlineData(9999)]
+    public void A_write_failing_part_way_leaves_the_previous_content_and_no_temporary_file(int failAfter)
+    {
+        var old = Enumerable.Repeat((byte)'o', 5000).ToArray();
+        var @new = Enumerable.Repeat((byte)'n', 10000).ToArray();
+        _fx.Engine.PersistentData.WriteBytes("company.dat", old);
+
+        _fx.Engine.PersistentData.WriteStreamWrapper = s => new FailingStream(s, failAfter);
+        Assert.Throws<IOException>(() => _fx.Engine.PersistentData.WriteBytes("company.dat", @new));
+
+        Assert.Equal(old, File.ReadAllBytes(_fx.PathOf("company.dat")));
+        Assert.Equal(["company.dat"], _fx.Files());
+
+        _fx.Engine.PersistentData.WriteStreamWrapper = null;
+        _fx.Engine.PersistentData.WriteBytes("company.dat", @new);
+        Assert.Equal(@new, File.ReadAllBytes(_fx.PathOf("company.dat")));
+    }
+
+    [Fact]
+    public void A_streamed_write_whose_writer_throws_keeps_the_old_file_and_a_first_write_leaves_none()
+    {
+        PersistentData.WriteText("company.dat", "old");
+        Assert.Throws<InvalidOperationException>(() => PersistentData.Write("company.dat", s =>
+        {
+            s.Write("half of the new "u8);
+            throw new InvalidOperationException("a value could not be encoded");
+        }));
+        Assert.Throws<InvalidOperationException>(() => PersistentData.Write("fresh.dat", s =>
+        {
+            s.WriteByte(1);
+            throw new InvalidOperationException("a value could not be encoded");
+        }));
+
+        Assert.Equal("old", PersistentData.ReadText("company.dat"));
+        Assert.Equal(["company.dat"], _fx.Files());
+
+        PersistentData.Write("company.dat", s => s.Write("new"u8));
+        Assert.Equal("new", PersistentData.ReadText("company.dat"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData("..")]
+    [InlineData(".")]
+    [InlineData("../company.dat")]
+    [InlineData("slots/../../company.dat")]
+    [InlineData("slots/./company.dat")]
+    [InlineData("/etc/passwd")]
+    [InlineData("/0_Puzzles_1.dat")]
+    [InlineData("..\\company.dat")]
+    [InlineData("slots\\company.dat")]
+    [InlineData("slots//company.dat")]
+    [InlineData("slots/")]
+    [InlineData("company\0.dat")]
+    public void Names_that_could_leave_the_folder_are_refused_by_every_operation(string name)
+    {
+        var outside = Path.Combine(Path.GetDirectoryName(_fx.Folder)!, "company.dat");
+        Action[] operations =
+        [
+            () => PersistentData.WriteText(name, "x"),
+            () => PersistentData.WriteBytes(name, [1]),
+            () => PersistentData.Write(name, s => s.WriteByte(1)),
+            () => PersistentData.ReadText(name),
+            () => PersistentData.ReadBytes(name),
+            () => PersistentData.Exists(name),
+            () => PersistentData.Delete(name),
+        ];
+        foreach (var op in operations)
+        {
+            var e = Assert.Throws<ArgumentException>(op);
+            Assert.Contains("not a file name inside the data folder", e.Message, StringComparison.Ordinal);
+        }
+        Assert.False(File.Exists(outside));
+        Assert.Empty(_fx.Files());
+    }
+
+    [Fact]
+    public void Each_engine_keeps_its_own_folder()
+    {
+        using var other = new StorageFixture();
+        other.Engine.PersistentData.WriteText("a.txt", "other");
+        _fx.Engine.PersistentData.WriteText("a.txt", "mine");
+        Assert.Equal("other", other.Engine.PersistentData.ReadText("a.txt"));
+        Assert.Equal("mine", _fx.Engine.PersistentData.ReadText("a.txt"));
+    }
+
+    [Theory]
+    [InlineData("/data/xdg", "/home/ann", "/data/xdg/roomshift")]
+    [InlineData("", "/home/ann", "/home/ann/.local/share/roomshift")]
+    [InlineData(null, "/home/ann", "/home/ann/.local/share/roomshift")]
+    [InlineData("relative/dir", "/home/ann", "/home/ann/.local/share/roomshift")]
+    public void The_default_folder_follows_the_data_home_variable_else_the_home_folder(string? dataHome, string home, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome, ["HOME"] = home };
+        Assert.Equal(expected, DataFolder.DefaultPath(k => env.GetValueOrDefault(k), windows: false));
+    }
+}
