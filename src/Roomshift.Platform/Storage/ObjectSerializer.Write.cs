@@ -38,7 +38,7 @@ public sealed partial class ObjectSerializer
 
     private void WriteRecord(BinaryWriter w, object record, int depth)
     {
-        if (depth >= MaxDepth) throw new InvalidOperationException($"Records nest deeper than {MaxDepth} levels; is there a reference cycle?");
+        if (depth >= MaxDepth) throw TooDeep();
         var plan = PlanFor(record.GetType());
         w.Write((byte)SerialTag.Record);
         w.Write(plan.Name);
@@ -49,6 +49,9 @@ public sealed partial class ObjectSerializer
             WriteValue(w, field.Type, field.Field.GetValue(record), depth + 1);
         }
     }
+
+    private static InvalidOperationException TooDeep() =>
+        new($"Values nest deeper than {MaxDepth} levels; is there a reference cycle?");
 
     private SerialRecordPlan PlanFor(Type type) =>
         _byType.TryGetValue(type, out var plan)
@@ -80,7 +83,7 @@ public sealed partial class ObjectSerializer
 
     private void WriteSequence(BinaryWriter w, Type declared, IList items, int depth)
     {
-        if (depth >= MaxDepth) throw new InvalidOperationException($"Values nest deeper than {MaxDepth} levels.");
+        if (depth >= MaxDepth) throw TooDeep();
         var elementType = DataFields.ElementOf(declared)!;
         var elementTag = SerialTypes.TagOf(elementType)!.Value;
         w.Write((byte)SerialTag.Sequence);

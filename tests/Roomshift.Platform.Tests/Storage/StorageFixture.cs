@@ -9,6 +9,7 @@ public sealed class StorageFixture : IDisposable
     public StorageFixture()
     {
         Folder = Path.Combine(Path.GetTempPath(), "roomshift-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
         Engine = Start();
     }
 
