@@ -145,6 +145,17 @@ public sealed partial class Transform
 
     public void LookAt(Vec3 target) => LookAt(target, Vec3.UnitY);
 
+    public void LookAt(Transform target) => LookAt(target.Position, Vec3.UnitY);
+
+    /// <summary>Rotates by <paramref name="degrees"/> about <paramref name="axis"/>, taken in local or world axes.</summary>
+    public void Rotate(Vec3 axis, float degrees, Space space = Space.Self)
+    {
+        if (axis.LengthSquared() < 1e-12f) return;
+        var delta = Quat.CreateFromAxisAngle(Vec3.Normalize(axis), degrees * VecMath.Deg2Rad);
+        if (space == Space.Self) LocalRotation = _localRotation * delta;
+        else Rotation = delta * Rotation;
+    }
+
     /// <summary>Rotates by Euler angles in degrees, about local axes or world axes.</summary>
     public void Rotate(Vec3 eulerDegrees, Space space = Space.Self)
     {
@@ -156,6 +167,7 @@ public sealed partial class Transform
     /// <summary>Rotates about an axis through a world point.</summary>
     public void RotateAround(Vec3 point, Vec3 axis, float degrees)
     {
+        if (axis.LengthSquared() < 1e-12f) return;
         var q = Quat.CreateFromAxisAngle(Vec3.Normalize(axis), degrees * VecMath.Deg2Rad);
         SetPositionAndRotation(point + Vec3.Transform(Position - point, q), q * Rotation);
     }
