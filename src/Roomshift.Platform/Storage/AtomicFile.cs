@@ -35,7 +35,7 @@ public static class AtomicFile
         Directory.CreateDirectory(folder);
 
         // Hidden and unique, so it neither shows among the data files nor clashes with another writer.
-        string temp = Path.Combine(folder, $".{Path.GetFileName(full)}.{Random.Shared.Next():x8}{TemporarySuffix}");
+        string temp = Path.Combine(folder, TemporaryName(Path.GetFileName(full), Random.Shared.Next()));
         try
         {
             using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -52,6 +52,18 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
+    }
+
+    private static readonly System.Buffers.SearchValues<char> s_hexDigits = System.Buffers.SearchValues.Create("0123456789abcdef");
+
+    internal static string TemporaryName(string fileName, int nonce) => $".{fileName}.{nonce:x8}{TemporarySuffix}";
+
+    /// <summary>True for names of the form <see cref="TemporaryName"/> makes: ".name.8 hex digits.tmp".</summary>
+    internal static bool IsTemporaryName(string fileName)
+    {
+        if (fileName.Length < 1 + 1 + 1 + 8 + TemporarySuffix.Length || fileName[0] != '.' || !fileName.EndsWith(TemporarySuffix, StringComparison.Ordinal)) return false;
+        var nonce = fileName.AsSpan(fileName.Length - TemporarySuffix.Length - 8, 8);
+        return fileName[fileName.Length - TemporarySuffix.Length - 9] == '.' && !nonce.ContainsAnyExcept(s_hexDigits);
     }
 
     private static void TryDelete(string path)

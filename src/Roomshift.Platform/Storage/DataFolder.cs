@@ -8,6 +8,8 @@ namespace Roomshift.Platform;
 /// </summary>
 public sealed class DataFolder
 {
+    private bool _sweptTemporaries;
+
     public DataFolder(string path)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
@@ -66,8 +68,41 @@ public sealed class DataFolder
     /// Writes a file's whole new content through <paramref name="write"/>. If it throws, the file
     /// keeps its previous content and the exception goes on to the caller.
     /// </summary>
-    public void Write(string name, Action<Stream> write) =>
-        AtomicFile.Write(FullPath(name), write, WriteStreamWrapper);
+    public void Write(string name, Action<Stream> write)
+    {
+        string full = FullPath(name);
+        if (!_sweptTemporaries)
+        {
+            _sweptTemporaries = true;
+            RemoveLeftoverTemporaries(TimeSpan.FromMinutes(10));
+        }
+        AtomicFile.Write(full, write, WriteStreamWrapper);
+    }
+
+    /// <summary>
+    /// Deletes temporary files that a crash between writing and renaming left in the folder.
+    /// Only old ones: a young one may belong to a write in progress in another process.
+    /// </summary>
+    internal int RemoveLeftoverTemporaries(TimeSpan olderThan)
+    {
+        if (!Directory.Exists(Path)) return 0;
+        int removed = 0;
+        var cutoff = DateTime.UtcNow - olderThan;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(Path, "." + "*" + AtomicFile.TemporarySuffix))
+            {
+                if (!AtomicFile.IsTemporaryName(System.IO.Path.GetFileName(file)) || File.GetLastWriteTimeUtc(file) > cutoff) continue;
+                File.Delete(file);
+                removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Tidying is a courtesy; the write that follows matters more.
+        }
+        return removed;
+    }
 
     /// <summary>Deletes a file; true when there was one. No error when it is absent.</summary>
     public bool Delete(string name)

@@ -66,6 +66,10 @@ internal static class JsonRecordContract
         {
             info.CreateObject = () => Activator.CreateInstance(type, nonPublic: true)!;
         }
+        else if (!type.IsAbstract && !type.IsInterface)
+        {
+            info.CreateObject = () => throw new NotSupportedException($"{type} has no parameterless constructor, so it cannot be read from JSON.");
+        }
     }
 
     private static bool IsFrameworkType(Type t) =>

@@ -91,3 +91,13 @@ public sealed class RoomRecord
     public long Seed { get => _seed; set => _seed = value; }
     public int Private => _private;
 }
+
+public sealed record PositionalRecord(int Count);
+
+public sealed class TunedComponent : Component
+{
+    public float speed = 3;
+    [Saved] private string _label = "door";
+
+    public string Label => _label;
+}

@@ -144,4 +144,24 @@ public sealed class JsonTests
         var back = Json.FromJson<KeyedDouble>(Json.ToJson(new KeyedDouble { Value = double.NegativeInfinity }));
         Assert.Equal(double.NegativeInfinity, back.Value);
     }
+
+    [Fact]
+    public void A_component_is_written_and_overwritten_by_its_own_fields_only()
+    {
+        using var engine = new Engine();
+        var c = engine.Spawn<TunedComponent>("door");
+
+        Assert.Equal("{\"speed\":3,\"_label\":\"door\"}", Json.ToJson(c));
+        Json.FromJsonOverwrite("{\"speed\": 0.5, \"_label\": \"hatch\"}", c);
+
+        Assert.Equal((0.5f, "hatch", "door"), (c.speed, c.Label, c.Object.Name));
+    }
+
+    [Fact]
+    public void A_type_without_a_parameterless_constructor_is_refused_by_name_when_read()
+    {
+        Assert.Equal("{}", Json.ToJson(new PositionalRecord(3)));
+        var e = Assert.Throws<NotSupportedException>(() => Json.FromJson<PositionalRecord>("{}"));
+        Assert.Contains("no parameterless constructor", e.Message, StringComparison.Ordinal);
+    }
 }

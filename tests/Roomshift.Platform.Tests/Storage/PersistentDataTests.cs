@@ -144,4 +144,20 @@ public sealed class PersistentDataTests : IDisposable
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome, ["HOME"] = home };
         Assert.Equal(expected, DataFolder.DefaultPath(k => env.GetValueOrDefault(k), windows: false));
     }
+
+    [Fact]
+    public void Old_temporaries_left_by_a_crash_are_swept_on_the_first_write_and_young_ones_and_other_files_kept()
+    {
+        string[] names = [".company.dat.0badf00d.tmp", ".prefs.json.12345678.tmp", ".notes.tmp", "plain.tmp"];
+        foreach (var n in names)
+        {
+            File.WriteAllText(_fx.PathOf(n), "left over");
+            File.SetLastWriteTimeUtc(_fx.PathOf(n), DateTime.UtcNow.AddHours(-1));
+        }
+        File.WriteAllText(_fx.PathOf(".young.dat.abcdef01.tmp"), "in progress elsewhere");
+
+        PersistentData.WriteText("company.dat", "new");
+
+        Assert.Equal([".notes.tmp", ".young.dat.abcdef01.tmp", "company.dat", "plain.tmp"], _fx.Files());
+    }
 }
