@@ -125,7 +125,7 @@ public sealed class DataFolder
         {
             return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Roomshift");
         }
-        // The base directory spec says a relative value is invalid and must be ignored.
+        // A relative value is invalid under the XDG base directory rules and must be ignored.
         string? dataHome = environment("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(dataHome) && System.IO.Path.IsPathRooted(dataHome))
         {
