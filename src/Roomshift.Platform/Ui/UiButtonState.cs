@@ -1,0 +1,9 @@
+namespace Roomshift.Platform;
+
+public enum UiButtonState
+{
+    Normal,
+    Hovered,
+    Pressed,
+    Disabled,
+}

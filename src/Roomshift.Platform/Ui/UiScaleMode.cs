@@ -1,0 +1,11 @@
+namespace Roomshift.Platform;
+
+/// <summary>How a canvas turns its units into pixels.</summary>
+public enum UiScaleMode
+{
+    /// <summary>One canvas unit is one pixel times <see cref="UiCanvas.ScaleFactor"/>.</summary>
+    ConstantPixelSize,
+
+    /// <summary>The reference resolution is scaled to the window, matching width, height or a blend.</summary>
+    ScaleWithScreenSize,
+}
