@@ -12,11 +12,11 @@ public static class DemoRoom
     public static Camera Build()
     {
         var settings = RenderSettings.Current;
-        settings.AmbientColor = new Rgba(0.11f, 0.115f, 0.13f);
+        settings.AmbientColor = new Rgba(0.07f, 0.075f, 0.09f);
         settings.Fog = true;
         settings.FogMode = FogMode.ExponentialSquared;
         settings.FogColor = new Rgba(0.035f, 0.038f, 0.045f);
-        settings.FogDensity = 0.11f;
+        settings.FogDensity = 0.13f;
 
         var stone = new Material("Stone wall") { MainTexture = DemoTextures.StoneWall(), Shininess = 0.25f, TextureScale = new Vec2(0.5f, 0.5f) };
         var floor = new Material("Flagstones") { MainTexture = DemoTextures.Flagstones(), Shininess = 0.55f, TextureScale = new Vec2(0.5f, 0.5f) };
@@ -52,9 +52,9 @@ public static class DemoRoom
             Solid("Table leg", room, new Vec3(-2.6f + lx, 0.38f, 3.2f + lz), new Vec3(0.08f, 0.76f, 0.08f), wood, 1.4f);
         Solid("Pipe", room, new Vec3(Width / 2 - 0.15f, Height - 0.35f, Depth / 2), new Vec3(0.12f, 0.12f, Depth), iron);
 
-        Lamp(room, "Lamp near", new Vec3(0.5f, Height - 0.55f, 2.6f), new Rgba(1f, 0.78f, 0.5f), 1.7f, 7.5f, bulbOn, bulbOff, iron, flicker: false);
-        Lamp(room, "Lamp middle", new Vec3(-0.6f, Height - 0.55f, 7.4f), new Rgba(1f, 0.74f, 0.46f), 1.6f, 7f, bulbOn, bulbOff, iron, flicker: true);
-        Lamp(room, "Lamp passage", new Vec3(0f, Height - 1.2f, Depth + 3.5f), new Rgba(0.65f, 0.75f, 1f), 0.8f, 5f, bulbOn, bulbOff, iron, flicker: false);
+        Lamp(room, "Lamp near", new Vec3(0.5f, Height - 0.55f, 2.6f), new Rgba(1f, 0.72f, 0.42f), 2.6f, 7f, bulbOn, bulbOff, iron, flicker: false);
+        Lamp(room, "Lamp middle", new Vec3(-0.6f, Height - 0.55f, 7.4f), new Rgba(1f, 0.7f, 0.4f), 2.4f, 6.5f, bulbOn, bulbOff, iron, flicker: true);
+        Lamp(room, "Lamp passage", new Vec3(0f, Height - 1.2f, Depth + 3.5f), new Rgba(0.55f, 0.7f, 1f), 1.2f, 4.5f, bulbOn, bulbOff, iron, flicker: false);
 
         var player = new SceneObject("Player");
         player.Transform.Position = new Vec3(1.2f, 0f, 0.8f);

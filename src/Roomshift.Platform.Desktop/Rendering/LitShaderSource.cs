@@ -124,7 +124,7 @@ internal static class LitShaderSource
                         float x = dist / max(lightPosRange[i].w, 1e-4);
                         float x2 = x * x;
                         float window = clamp(1.0 - x2 * x2, 0.0, 1.0);
-                        att = window * window / (1.0 + 9.0 * x2);
+                        att = window * window / (1.0 + 14.0 * x2);
                         if (lightDirCone[i].w > -1.5)
                         {
                             float cd = dot(-L, lightDirCone[i].xyz);
