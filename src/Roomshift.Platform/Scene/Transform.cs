@@ -256,6 +256,7 @@ public sealed partial class Transform
     private void MarkDirty()
     {
         Version++;
+        Object.Engine.PoseEpoch++;
         _worldDirty = true;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }

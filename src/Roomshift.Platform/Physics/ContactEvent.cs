@@ -1,0 +1,12 @@
+namespace Roomshift.Platform;
+
+internal readonly record struct ContactEvent(ContactKind Kind, ContactPair Pair) : IComparable<ContactEvent>
+{
+    public int CompareTo(ContactEvent other)
+    {
+        int c = Kind.CompareTo(other.Kind);
+        if (c != 0) return c;
+        c = Pair.A.Id.CompareTo(other.Pair.A.Id);
+        return c != 0 ? c : Pair.B.Id.CompareTo(other.Pair.B.Id);
+    }
+}

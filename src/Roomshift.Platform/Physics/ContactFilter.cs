@@ -1,0 +1,29 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Roomshift.Platform;
+
+/// <summary>
+/// Keeps the world from making contacts it must not: pairs whose layers do not collide, and any
+/// pair with a trigger (triggers are found by their own overlap tests). Other pairs go on to the
+/// filter the world had (mesh edge smoothing).
+/// </summary>
+internal sealed class ContactFilter(PhysicsScene scene, INarrowPhaseFilter? previous) : INarrowPhaseFilter, IBroadPhaseFilter
+{
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
+        var ca = a.Collider;
+        var cb = b.Collider;
+        if (ca.IsTrigger || cb.IsTrigger) return false;
+        return scene.Physics.LayersCollide(ca.Object.Layer, cb.Object.Layer);
+    }
+
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (shapeA is IColliderShape a && a.Collider.IsTrigger) return false;
+        if (shapeB is IColliderShape b && b.Collider.IsTrigger) return false;
+        return previous?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
+    }
+}

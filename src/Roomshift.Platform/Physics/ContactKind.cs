@@ -1,0 +1,10 @@
+namespace Roomshift.Platform;
+
+internal enum ContactKind
+{
+    OverlapEnd,
+    OverlapBegin,
+    OverlapStay,
+    CollisionEnd,
+    CollisionBegin,
+}

@@ -1,0 +1,292 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Roomshift.Platform;
+
+public sealed partial class PhysicsScene
+{
+    private readonly List<RigidBodyShape> _rawShapes = [];
+    private readonly List<RigidBodyShape> _bodyShapes = [];
+
+    internal void AddCollider(Collider c)
+    {
+        if (IsDisposed) return;
+        if (c.Id == 0) c.Id = _physics.NextId();
+        c.Scene = this;
+        c.SceneIndex = _colliders.Count;
+        _colliders.Add(c);
+        if (c.IsTrigger) AddTrigger(c);
+        if (c is MeshCollider mesh) _meshes.Add(mesh);
+        c.SyncedVersion = c.Transform.Version;
+        var owner = FindOwner(c);
+        if (owner is not null)
+        {
+            c.Owner = owner;
+            owner.Colliders.Add(c);
+            RebuildBodyShapes(owner);
+        }
+        else
+        {
+            BuildOwnBody(c);
+        }
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.Scene != this) return;
+        EndContactsOf(c);
+        int index = c.SceneIndex;
+        int last = _colliders.Count - 1;
+        if (index != last)
+        {
+            _colliders[index] = _colliders[last];
+            _colliders[index].SceneIndex = index;
+        }
+        _colliders.RemoveAt(last);
+        if (c.TriggerIndex >= 0) RemoveTrigger(c);
+        if (c is MeshCollider mesh) _meshes.Remove(mesh);
+        c.SceneIndex = -1;
+        c.Scene = null;
+        if (c.Owner is { } owner)
+        {
+            owner.Colliders.Remove(c);
+            c.Owner = null;
+            ForgetShapes(c);
+            if (owner.Body is not null) RebuildBodyShapes(owner);
+        }
+        else
+        {
+            DropOwnBody(c);
+        }
+    }
+
+    internal void AddBody(RigidBody b)
+    {
+        if (IsDisposed) return;
+        var body = World.CreateRigidBody();
+        b.Body = body;
+        b.Scene = this;
+        b.SceneIndex = _bodies.Count;
+        _bodies.Add(b);
+        var t = b.Transform;
+        body.Position = t.Position;
+        body.Orientation = t.Rotation;
+        b.SyncedVersion = t.Version;
+        b.ApplySettings(body);
+
+        // Claim the colliders below that had no body of their own yet (or a farther one).
+        var found = _physics.ColliderScratch;
+        found.Clear();
+        b.Object.GetComponentsInChildren(found);
+        for (int i = 0; i < found.Count; i++)
+        {
+            var c = found[i];
+            if (c.Scene != this || c.Owner == b || FindOwner(c) != b) continue;
+            if (c.Owner is { } previous)
+            {
+                previous.Colliders.Remove(c);
+                ForgetShapes(c);
+                previous.ShapesDirty = true;
+                RebuildBodyShapes(previous);
+            }
+            else
+            {
+                DropOwnBody(c);
+            }
+            c.Owner = b;
+            b.Colliders.Add(c);
+        }
+        found.Clear();
+        RebuildBodyShapes(b);
+    }
+
+    internal void RemoveBody(RigidBody b)
+    {
+        if (b.Scene != this) return;
+        int index = b.SceneIndex;
+        int last = _bodies.Count - 1;
+        if (index != last)
+        {
+            _bodies[index] = _bodies[last];
+            _bodies[index].SceneIndex = index;
+        }
+        _bodies.RemoveAt(last);
+        b.SceneIndex = -1;
+        b.Scene = null;
+        var body = b.Body!;
+        b.Body = null;
+
+        // Its colliders stay in the world, as static colliders or parts of a body further up.
+        var orphans = _physics.ColliderScratch;
+        orphans.Clear();
+        orphans.AddRange(b.Colliders);
+        b.Colliders.Clear();
+        foreach (var c in orphans) ForgetShapes(c);
+        World.Remove(body);
+        foreach (var c in orphans)
+        {
+            c.Owner = null;
+            var owner = FindOwner(c);
+            if (owner is not null)
+            {
+                c.Owner = owner;
+                owner.Colliders.Add(c);
+                RebuildBodyShapes(owner);
+            }
+            else
+            {
+                BuildOwnBody(c);
+            }
+        }
+        orphans.Clear();
+    }
+
+    /// <summary>Rebuilds a collider's shapes after its size, centre, mesh or scale changed.</summary>
+    internal void RebuildCollider(Collider c)
+    {
+        if (c.Scene != this) return;
+        if (c.Owner is { } owner) RebuildBodyShapes(owner);
+        else
+        {
+            DropOwnBody(c);
+            BuildOwnBody(c);
+        }
+    }
+
+    internal void TriggerFlagChanged(Collider c)
+    {
+        // Contacts of the old kind end; the new kind starts from nothing.
+        EndContactsOf(c);
+        if (c.IsTrigger) AddTrigger(c);
+        else if (c.TriggerIndex >= 0) RemoveTrigger(c);
+        if (c.Owner?.Body is { } body) body.SetActivationState(true);
+    }
+
+    /// <summary>The nearest enabled rigid body in this scene on the collider's object or above it.</summary>
+    private RigidBody? FindOwner(Collider c)
+    {
+        if (!c.CanJoinBody) return null;
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var list = t.Object.ComponentList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i] is RigidBody rb && !rb.Destroyed && rb.Scene == this) return rb;
+            }
+        }
+        return null;
+    }
+
+    private bool MakeShapes(Collider c, Vec3 scale)
+    {
+        _rawShapes.Clear();
+        string? problem;
+        try
+        {
+            problem = c.CreateShapes(scale, _rawShapes);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or ArithmeticException)
+        {
+            problem = e.Message;
+        }
+        if (problem is not null)
+        {
+            _rawShapes.Clear();
+            Log.Warning($"\"{c.Object.Name}\": {c.GetType().Name} refused: {problem}.");
+            return false;
+        }
+        return true;
+    }
+
+    private void BuildOwnBody(Collider c)
+    {
+        var scale = c.Transform.LossyScale;
+        c.SyncedScale = scale;
+        c.Shapes.Clear();
+        c.GetShapePose(out var position, out var rotation);
+        if (!Collider.IsFinite(position))
+        {
+            Log.Warning($"\"{c.Object.Name}\": {c.GetType().Name} refused: position {position} is not a number.");
+            return;
+        }
+        if (!MakeShapes(c, scale) || _rawShapes.Count == 0) return;
+        var body = World.CreateRigidBody();
+        body.Tag = c;
+        body.MotionType = c.ActsAsBody ? MotionType.Kinematic : MotionType.Static;
+        body.AffectedByGravity = false;
+        body.Position = position;
+        body.Orientation = rotation;
+        body.AddShapes(_rawShapes, MassInertiaUpdateMode.Preserve);
+        foreach (var s in _rawShapes)
+        {
+            c.Shapes.Add(s);
+            _shapeOwners[s.ShapeId] = c;
+        }
+        _rawShapes.Clear();
+        c.OwnBody = body;
+    }
+
+    private void DropOwnBody(Collider c)
+    {
+        ForgetShapes(c);
+        if (c.OwnBody is { } body)
+        {
+            c.OwnBody = null;
+            World.Remove(body);
+        }
+    }
+
+    private void ForgetShapes(Collider c)
+    {
+        foreach (var s in c.Shapes) _shapeOwners.Remove(s.ShapeId);
+        c.Shapes.Clear();
+    }
+
+    /// <summary>Makes the body's compound shape from its colliders, each placed relative to the body.</summary>
+    internal void RebuildBodyShapes(RigidBody b)
+    {
+        b.ShapesDirty = false;
+        var body = b.Body;
+        if (body is null) return;
+        foreach (var c in b.Colliders) ForgetShapes(c);
+        if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
+
+        var bodyPosition = b.Transform.Position;
+        var inverse = Quat.Inverse(b.Transform.Rotation);
+        _bodyShapes.Clear();
+        foreach (var c in b.Colliders)
+        {
+            var scale = c.Transform.LossyScale;
+            c.SyncedScale = scale;
+            c.GetShapePose(out var position, out var rotation);
+            var offset = Vec3.Transform(position - bodyPosition, inverse);
+            var turn = Quat.Normalize(inverse * rotation);
+            c.SyncedOffset = offset;
+            c.SyncedTurn = turn;
+            if (!Collider.IsFinite(offset))
+            {
+                Log.Warning($"\"{c.Object.Name}\": {c.GetType().Name} refused: position {position} is not a number.");
+                continue;
+            }
+            if (!MakeShapes(c, scale)) continue;
+            bool placed = offset.LengthSquared() > 1e-12f || !VecMath.Approximately(turn, Quat.Identity, 1e-7f);
+            foreach (var raw in _rawShapes)
+            {
+                RigidBodyShape shape = placed ? new ColliderOffsetShape(c, raw, offset, JMatrix.CreateFromQuaternion(turn)) : raw;
+                c.Shapes.Add(shape);
+                _shapeOwners[shape.ShapeId] = c;
+                _bodyShapes.Add(shape);
+            }
+            _rawShapes.Clear();
+        }
+        if (_bodyShapes.Count > 0)
+        {
+            body.AddShapes(_bodyShapes, MassInertiaUpdateMode.Update);
+            body.SetMassInertia(b.Mass);
+        }
+        _bodyShapes.Clear();
+        body.SetActivationState(true);
+    }
+}

@@ -1,0 +1,222 @@
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Roomshift.Platform;
+
+/// <summary>
+/// Puts its object under physics: the colliders on it and below it (up to another body) make its
+/// shape. A simulated body writes its pose to the transform after each physics step; a kinematic
+/// one follows its transform (or <see cref="MovePosition"/>) and pushes simulated bodies aside.
+/// </summary>
+public sealed partial class RigidBody : Component
+{
+    private float _mass = 1f;
+    private float _drag;
+    private float _angularDrag = 0.05f;
+    private bool _useGravity = true;
+    private bool _isKinematic;
+    private FrozenAxes _frozen;
+    private bool _continuous;
+    private Vec3 _velocity;
+    private Vec3 _angularVelocity;
+
+    internal JBody? Body;
+    internal PhysicsScene? Scene;
+    internal readonly List<Collider> Colliders = [];
+    internal int SceneIndex = -1;
+    internal int SyncedVersion;
+    internal bool ShapesDirty;
+    internal float DampingStep = -1f;
+
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            if (!Collider.IsPositiveFinite(value))
+            {
+                Log.Warning($"\"{Name}\": rigid body mass {value} refused; it must be above zero.");
+                return;
+            }
+            _mass = value;
+            if (Body is not null && Body.Shapes.Count > 0) Body.SetMassInertia(value);
+        }
+    }
+
+    /// <summary>Linear drag per second: each second the speed falls by about this fraction of itself.</summary>
+    public float Drag
+    {
+        get => _drag;
+        set { _drag = SanitizeDrag(value, "drag"); DampingStep = -1f; }
+    }
+
+    public float AngularDrag
+    {
+        get => _angularDrag;
+        set { _angularDrag = SanitizeDrag(value, "angular drag"); DampingStep = -1f; }
+    }
+
+    public bool UseGravity
+    {
+        get => _useGravity;
+        set
+        {
+            _useGravity = value;
+            if (Body is not null) Body.AffectedByGravity = value;
+        }
+    }
+
+    /// <summary>Kinematic bodies ignore forces and gravity and go where their transform says. Switching keeps the pose.</summary>
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value) return;
+            _isKinematic = value;
+            if (Body is null) return;
+            Scene!.SyncTransforms();
+            Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            if (value)
+            {
+                Body.Velocity = default;
+                Body.AngularVelocity = default;
+            }
+            Body.SetActivationState(true);
+        }
+    }
+
+    public FrozenAxes Frozen
+    {
+        get => _frozen;
+        set
+        {
+            _frozen = value & FrozenAxes.All;
+            if (Body is not null) Body.AllowedMotion = AllowedMotion(_frozen);
+        }
+    }
+
+    /// <summary>Sweeps fast motion so small quick bodies do not pass through thin walls.</summary>
+    public bool ContinuousCollision
+    {
+        get => _continuous;
+        set
+        {
+            _continuous = value;
+            if (Body is not null) Body.EnableCcd = value;
+        }
+    }
+
+    /// <summary>Metres per second, world axes.</summary>
+    public Vec3 Velocity
+    {
+        get => Body is null ? _velocity : (Vec3)Body.Velocity;
+        set
+        {
+            if (!Collider.IsFinite(value)) return;
+            _velocity = Mask(value, linear: true);
+            if (Body is not null && !_isKinematic)
+            {
+                Body.Velocity = _velocity;
+                Body.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>Radians per second about world axes.</summary>
+    public Vec3 AngularVelocity
+    {
+        get => Body is null ? _angularVelocity : (Vec3)Body.AngularVelocity;
+        set
+        {
+            if (!Collider.IsFinite(value)) return;
+            _angularVelocity = Mask(value, linear: false);
+            if (Body is not null && !_isKinematic)
+            {
+                Body.AngularVelocity = _angularVelocity;
+                Body.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>The body's position as physics has it (the transform's until it is in a world).</summary>
+    public Vec3 Position => Body is null ? Transform.Position : (Vec3)Body.Position;
+
+    public Quat Rotation => Body is null ? Transform.Rotation : (Quat)Body.Orientation;
+
+    /// <summary>Asleep: at rest, not simulated until something wakes it.</summary>
+    public bool IsSleeping => Body is not null && !Body.IsActive && !_isKinematic;
+
+    public bool IsInWorld => Body is not null;
+
+    public PhysicsScene? PhysicsScene => Scene;
+
+    public void Sleep() => Body?.SetActivationState(false);
+
+    public void WakeUp() => Body?.SetActivationState(true);
+
+    protected internal override void OnEnable() => Engine.Physics.Attach(this);
+
+    protected internal override void OnDisable() => Engine.PhysicsIfCreated?.Detach(this);
+
+    internal void ApplySettings(JBody body)
+    {
+        body.Tag = this;
+        body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = _useGravity;
+        body.AllowedMotion = AllowedMotion(_frozen);
+        body.EnableCcd = _continuous;
+        if (!_isKinematic)
+        {
+            body.Velocity = _velocity;
+            body.AngularVelocity = _angularVelocity;
+        }
+        DampingStep = -1f;
+    }
+
+    /// <summary>Keeps the motion a body had so it survives leaving one world for another.</summary>
+    internal void RememberMotion()
+    {
+        if (Body is null) return;
+        _velocity = Body.Velocity;
+        _angularVelocity = Body.AngularVelocity;
+    }
+
+    internal void UpdateDamping(float substep)
+    {
+        if (Body is null || DampingStep == substep) return;
+        DampingStep = substep;
+        // The physics damps by a factor per substep; choose it so a drag d loses d·dt of speed per step.
+        float linear = _drag * substep / (1f + _drag * substep);
+        float angular = _angularDrag * substep / (1f + _angularDrag * substep);
+        Body.Damping = (Math.Clamp(linear, 0f, 1f), Math.Clamp(angular, 0f, 1f));
+    }
+
+    private float SanitizeDrag(float value, string what)
+    {
+        if (float.IsFinite(value) && value >= 0f) return value;
+        Log.Warning($"\"{Name}\": rigid body {what} {value} refused; it must be zero or more.");
+        return what == "drag" ? _drag : _angularDrag;
+    }
+
+    private static MotionAxes AllowedMotion(FrozenAxes frozen)
+    {
+        var allowed = MotionAxes.All;
+        if ((frozen & FrozenAxes.PositionX) != 0) allowed &= ~MotionAxes.LinearX;
+        if ((frozen & FrozenAxes.PositionY) != 0) allowed &= ~MotionAxes.LinearY;
+        if ((frozen & FrozenAxes.PositionZ) != 0) allowed &= ~MotionAxes.LinearZ;
+        if ((frozen & FrozenAxes.RotationX) != 0) allowed &= ~MotionAxes.AngularX;
+        if ((frozen & FrozenAxes.RotationY) != 0) allowed &= ~MotionAxes.AngularY;
+        if ((frozen & FrozenAxes.RotationZ) != 0) allowed &= ~MotionAxes.AngularZ;
+        return allowed;
+    }
+
+    private Vec3 Mask(Vec3 v, bool linear)
+    {
+        int shift = linear ? 0 : 3;
+        if (((int)_frozen & (1 << shift)) != 0) v.X = 0f;
+        if (((int)_frozen & (2 << shift)) != 0) v.Y = 0f;
+        if (((int)_frozen & (4 << shift)) != 0) v.Z = 0f;
+        return v;
+    }
+}

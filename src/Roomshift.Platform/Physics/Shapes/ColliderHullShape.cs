@@ -1,0 +1,10 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Roomshift.Platform;
+
+/// <summary>The convex hull of a mesh's points, for mesh colliders marked convex.</summary>
+internal sealed class ColliderHullShape(Collider collider, ReadOnlySpan<JVector> points) : PointCloudShape(points), IColliderShape
+{
+    public Collider Collider { get; } = collider;
+}
