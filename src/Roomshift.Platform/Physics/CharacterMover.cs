@@ -80,11 +80,12 @@ public sealed class CharacterMover : CapsuleCollider
         float fall = MathF.Max(-motion.Y, 0f);
         bool tryStep = _stepOffset > 0f && horizontal.LengthSquared() > 1e-10f && motion.Y <= 0f;
 
-        var result = Walk(sweep, center, horizontal, rise, fall, tryStep ? _stepOffset : 0f, IsGrounded);
+        float bottom = center.Y - halfLength - radius;
+        var result = Walk(sweep, center, horizontal, rise, fall, tryStep ? _stepOffset : 0f, IsGrounded, bottom);
         if (tryStep && !result.Grounded)
         {
             // The step found nothing walkable to stand on: walk again as if there were no step.
-            var flat = Walk(sweep, center, horizontal, rise, fall, 0f, IsGrounded);
+            var flat = Walk(sweep, center, horizontal, rise, fall, 0f, IsGrounded, bottom);
             if (flat.Grounded || Vec3.DistanceSquared(flat.Center, center) >= Vec3.DistanceSquared(result.Center, center) - 1e-8f) result = flat;
         }
         t.Position = result.Center - offset;
@@ -102,7 +103,7 @@ public sealed class CharacterMover : CapsuleCollider
         var top = center + Vec3.UnitY * lift;
         if (sweep.Inside(top)) return center;
         // Touching exactly: the sweep down to the start sees nothing; one skin up frees it.
-        if (!sweep.Cast(top, -Vec3.UnitY * (lift + _skinWidth), out _, out float distance)) return center + Vec3.UnitY * _skinWidth;
+        if (!sweep.Cast(top, -Vec3.UnitY * (lift + _skinWidth), out _, out float distance, out _)) return center + Vec3.UnitY * _skinWidth;
         return top - Vec3.UnitY * MathF.Max(0f, distance - _skinWidth);
     }
 
@@ -119,7 +120,7 @@ public sealed class CharacterMover : CapsuleCollider
     private readonly record struct WalkResult(Vec3 Center, MoveFlags Flags, bool Grounded, Vec3 GroundNormal);
 
     /// <summary>Up (the step and any rise), across with sliding, then down by the step, the fall and a snap to the ground.</summary>
-    private static WalkResult Walk(in Sweeper sweep, Vec3 center, Vec3 horizontal, float rise, float fall, float step, bool wasGrounded)
+    private static WalkResult Walk(in Sweeper sweep, Vec3 center, Vec3 horizontal, float rise, float fall, float step, bool wasGrounded, float bottom)
     {
         var flags = MoveFlags.None;
         var position = center;
@@ -137,9 +138,15 @@ public sealed class CharacterMover : CapsuleCollider
         float probe = down + snap + 2f * sweep.Skin;
         if (probe > 0f)
         {
-            if (sweep.Cast(position, -Vec3.UnitY * probe, out var normal, out float distance))
+            if (sweep.Cast(position, -Vec3.UnitY * probe, out var normal, out float distance, out var contact))
             {
                 bool walkable = normal.Y >= sweep.MinUp;
+                // A rim no higher than a step above where the feet started is ground to stand on.
+                if (!walkable && normal.Y > 0f && contact.Y <= bottom + MathF.Max(step, 0f) + sweep.Skin && sweep.IsLedge(contact, position))
+                {
+                    walkable = true;
+                    normal = Vec3.UnitY;
+                }
                 float travel = MathF.Max(0f, distance - sweep.Skin);
                 if (walkable)
                 {
@@ -174,19 +181,32 @@ public sealed class CharacterMover : CapsuleCollider
         public float MinUp => minUp;
 
         /// <summary>How far the capsule can go along <paramref name="motion"/> before touching, and what it touches.</summary>
-        public bool Cast(Vec3 from, Vec3 motion, out Vec3 normal, out float distance)
+        public bool Cast(Vec3 from, Vec3 motion, out Vec3 normal, out float distance, out Vec3 point)
         {
             float length = motion.Length();
             distance = length;
             normal = default;
+            point = default;
             if (length < 1e-7f) return false;
-            if (!scene.SweepCapsule(radius, halfLength, turn, from, motion, mask, ignore, out normal, out float fraction)) return false;
+            if (!scene.SweepCapsule(radius, halfLength, turn, from, motion, mask, ignore, out normal, out float fraction, out point)) return false;
             distance = fraction * length;
             if (normal.LengthSquared() < 1e-12f) normal = -motion / length;
             else normal = Vec3.Normalize(normal);
             // Face the normal against the motion, whichever way the sweep reports it.
             if (Vec3.Dot(normal, motion) > 0f) normal = -normal;
             return true;
+        }
+
+        /// <summary>
+        /// The capsule rests on the rim of a ledge at <paramref name="contact"/> (its round bottom
+        /// makes the normal look steep there): just beyond the rim is walkable ground.
+        /// </summary>
+        public bool IsLedge(Vec3 contact, Vec3 center)
+        {
+            var outward = new Vec3(contact.X - center.X, 0f, contact.Z - center.Z);
+            if (outward.LengthSquared() < 1e-10f) return false;
+            var origin = contact + Vec3.Normalize(outward) * 0.01f + Vec3.UnitY * 0.05f;
+            return scene.RayCast(origin, -Vec3.UnitY, out var hit, 0.1f, mask, TriggerQuery.Skip) && hit.Normal.Y >= minUp;
         }
 
         /// <summary>The capsule at <paramref name="at"/> already overlaps something solid.</summary>
@@ -202,7 +222,7 @@ public sealed class CharacterMover : CapsuleCollider
             {
                 float length = motion.Length();
                 if (length < 1e-6f) break;
-                if (!Cast(position, motion, out var normal, out float distance))
+                if (!Cast(position, motion, out var normal, out float distance, out _))
                 {
                     position += motion;
                     break;

@@ -152,9 +152,10 @@ public sealed partial class PhysicsScene
     /// <paramref name="layerMask"/>, skipping <paramref name="ignore"/>. The fraction is of the displacement.
     /// </summary>
     internal bool SweepCapsule(float radius, float halfLength, Quat orientation, Vec3 position, Vec3 displacement, int layerMask, JBody? ignore,
-        out Vec3 normal, out float fraction)
+        out Vec3 normal, out float fraction, out Vec3 point)
     {
         normal = default;
+        point = default;
         fraction = 1f;
         if (IsDisposed) return false;
         _queryMask = layerMask;
@@ -162,11 +163,12 @@ public sealed partial class PhysicsScene
         JQuaternion o = orientation;
         JVector p = position;
         JVector d = displacement;
-        bool hit = World.DynamicTree.SweepCastCapsule(radius, halfLength, in o, in p, in d, 1f, _sweepPre, null, out _, out _, out _, out var n, out float lambda);
+        bool hit = World.DynamicTree.SweepCastCapsule(radius, halfLength, in o, in p, in d, 1f, _sweepPre, null, out _, out _, out var pointB, out var n, out float lambda);
         _ignoreBody = null;
         if (!hit) return false;
         normal = n;
         fraction = lambda;
+        point = pointB;
         return true;
     }
 

@@ -82,11 +82,10 @@ public sealed partial class PhysicsScene
         try
         {
             SyncTransforms();
-            float substep = dt / World.SubstepCount;
             for (int i = 0; i < _bodies.Count; i++)
             {
                 var b = _bodies[i];
-                b.UpdateDamping(substep);
+                b.UpdateDamping(dt);
                 b.BeforeStep(dt);
             }
             World.Step(dt, multiThread: false);

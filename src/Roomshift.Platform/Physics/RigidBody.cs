@@ -182,13 +182,13 @@ public sealed partial class RigidBody : Component
         _angularVelocity = Body.AngularVelocity;
     }
 
-    internal void UpdateDamping(float substep)
+    internal void UpdateDamping(float step)
     {
-        if (Body is null || DampingStep == substep) return;
-        DampingStep = substep;
-        // The physics damps by a factor per substep; choose it so a drag d loses d·dt of speed per step.
-        float linear = _drag * substep / (1f + _drag * substep);
-        float angular = _angularDrag * substep / (1f + _angularDrag * substep);
+        if (Body is null || DampingStep == step) return;
+        DampingStep = step;
+        // The physics damps by a factor once per step; choose it so a drag d loses about d·dt of speed per step.
+        float linear = _drag * step / (1f + _drag * step);
+        float angular = _angularDrag * step / (1f + _angularDrag * step);
         Body.Damping = (Math.Clamp(linear, 0f, 1f), Math.Clamp(angular, 0f, 1f));
     }
 

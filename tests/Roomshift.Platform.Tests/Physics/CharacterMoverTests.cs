@@ -81,11 +81,12 @@ public class CharacterMoverTests
         steep.Transform.Rotation = VecMath.Euler(-60f, 0, 0);
         var up = Mover(new Vec3(-2, 0, -1));
         var stopped = Mover(new Vec3(2, 0, -1));
-        Walk(engine, up, new Vec3(0, 0, 2f), 1.5f);
-        Walk(engine, stopped, new Vec3(0, 0, 2f), 1.5f);
-        Assert.True(up.Transform.Position.Y > 0.3f, $"climbed only to y = {up.Transform.Position.Y}");
+        Walk(engine, up, new Vec3(0, 0, 2f), 2.5f);
+        Walk(engine, stopped, new Vec3(0, 0, 2f), 2.5f);
+        Assert.True(up.Transform.Position.Y > 0.5f, $"climbed only to y = {up.Transform.Position.Y}");
+        Assert.True(up.IsGrounded);
         Assert.True(stopped.Transform.Position.Y < 0.35f, $"climbed the steep ramp to y = {stopped.Transform.Position.Y}");
-        Assert.True(stopped.Transform.Position.Z < 1.2f);
+        Assert.True(stopped.Transform.Position.Z < 2.6f, $"went on to z = {stopped.Transform.Position.Z}");
     }
 
     [Theory]

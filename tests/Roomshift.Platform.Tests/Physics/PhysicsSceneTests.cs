@@ -1,0 +1,64 @@
+namespace Roomshift.Platform.Tests;
+
+public class PhysicsSceneTests
+{
+    [Fact]
+    public void A_separate_scene_settles_by_hand_while_the_main_one_stands_still()
+    {
+        using var engine = new Engine();
+        Physics.Gravity = Vec3.Zero;
+        var mainCrate = PhysicsFixture.Box("Main crate", new Vec3(10, 5, 0), Vec3.One);
+        PhysicsFixture.Body(mainCrate);
+
+        var settling = Physics.CreateScene("Physics");
+        settling.Gravity = new Vec3(0, -9.81f, 0);
+        var floor = PhysicsFixture.Box("Floor copy", new Vec3(0, -0.5f, 0), new Vec3(10, 1, 10));
+        settling.MoveIn(floor);
+        var pile = new SceneObject("Pile");
+        var crate = PhysicsFixture.Box("Crate", new Vec3(0, 3, 0), Vec3.One, parent: pile.Transform);
+        PhysicsFixture.Body(crate);
+        settling.MoveIn(pile);
+        Assert.Equal(settling, crate.GetComponent<RigidBody>()!.PhysicsScene);
+
+        // The main loop does not step it.
+        PhysicsFixture.Seconds(engine, 0.5f);
+        Assert.Equal(3f, crate.Transform.Position.Y);
+        // The main scene cannot see it.
+        Assert.False(Physics.RayCast(new Vec3(0, 10, 0), -Vec3.UnitY, 20f));
+        Assert.True(settling.RayCast(new Vec3(0, 10, 0), -Vec3.UnitY, out var hit, 20f));
+        Assert.Equal("Crate", hit.Object.Name);
+
+        for (int i = 0; i < 100; i++) settling.Simulate(0.02f);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.Equal(new Vec3(10, 5, 0), mainCrate.Transform.Position);
+
+        // Back in the main scene it rests where it settled and the main world sees it.
+        Physics.DefaultScene.MoveIn(pile);
+        Assert.True(Physics.RayCast(new Vec3(0, 10, 0), -Vec3.UnitY, out hit, 20f));
+        Assert.Equal("Crate", hit.Object.Name);
+        PhysicsFixture.Seconds(engine, 0.2f);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void A_body_moved_between_scenes_keeps_its_motion_and_ends_its_contacts()
+    {
+        using var engine = new Engine();
+        Physics.Gravity = Vec3.Zero;
+        var zone = PhysicsFixture.Box("Zone", Vec3.Zero, new Vec3(4, 4, 4), trigger: true).AddComponent<ContactRecorder>();
+        var ball = new SceneObject("Ball");
+        ball.AddComponent<SphereCollider>();
+        var body = PhysicsFixture.Body(ball);
+        body.Velocity = new Vec3(1, 0, 0);
+        engine.Loop.Step(0.02f);
+        Assert.Equal(["begin Ball"], zone.Lines);
+
+        var other = Physics.CreateScene("Other");
+        other.MoveIn(ball);
+        Assert.Equal(["begin Ball", "end Ball"], zone.Lines);
+        Assert.Equal(1f, body.Velocity.X, 4);
+        var before = ball.Transform.Position;
+        other.Simulate(0.5f);
+        Assert.Equal(before.X + 0.5f, ball.Transform.Position.X, 2);
+    }
+}
