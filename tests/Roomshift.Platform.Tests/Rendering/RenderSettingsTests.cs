@@ -1,0 +1,40 @@
+namespace Roomshift.Platform.Tests.Rendering;
+
+public sealed class RenderSettingsTests
+{
+    [Theory]
+    [InlineData(FogMode.Linear, 10f, 1f)]
+    [InlineData(FogMode.Linear, 30f, 0.5f)]
+    [InlineData(FogMode.Linear, 60f, 0f)]
+    [InlineData(FogMode.Exponential, 10f, 0.36788f)]
+    [InlineData(FogMode.ExponentialSquared, 10f, 0.36788f)]
+    [InlineData(FogMode.ExponentialSquared, 20f, 0.01832f)]
+    public void Fog_visibility_falls_with_distance_by_its_mode(FogMode mode, float distance, float expected)
+    {
+        var s = new RenderSettings { Fog = true, FogMode = mode, FogDensity = 0.1f, FogStartDistance = 10f, FogEndDistance = 50f };
+        Assert.Equal(expected, s.FogVisibility(distance), 4);
+    }
+
+    [Fact]
+    public void Without_fog_everything_stays_visible_and_a_zero_span_is_a_hard_edge()
+    {
+        Assert.Equal(1f, new RenderSettings { Fog = false }.FogVisibility(1e6f));
+        var edge = new RenderSettings { Fog = true, FogMode = FogMode.Linear, FogStartDistance = 5f, FogEndDistance = 5f };
+        Assert.Equal(1f, edge.FogVisibility(4.9f));
+        Assert.Equal(0f, edge.FogVisibility(5f));
+    }
+
+    [Fact]
+    public void Screen_focus_is_reported_only_when_it_changes()
+    {
+        using var engine = new Engine();
+        var seen = new List<bool>();
+        engine.Screen.FocusChanged += seen.Add;
+        engine.Screen.ReportFocus(true);
+        engine.Screen.ReportFocus(false);
+        engine.Screen.ReportFocus(false);
+        engine.Screen.ReportFocus(true);
+        Assert.Equal([false, true], seen);
+        Assert.True(Screen.HasFocus);
+    }
+}
