@@ -6,7 +6,8 @@ namespace Roomshift.Platform;
 /// </summary>
 public sealed class LogBook
 {
-    private readonly List<LogEntry> _entries = [];
+    // A queue: dropping the oldest line of a full log is O(1), not a shift of every line.
+    private readonly Queue<LogEntry> _entries = new();
     private readonly Lock _gate = new();
 
     /// <summary>Most lines kept; older ones are dropped first.</summary>
@@ -23,8 +24,8 @@ public sealed class LogBook
         var entry = new LogEntry(level, message);
         lock (_gate)
         {
-            if (_entries.Count >= Capacity && _entries.Count > 0) _entries.RemoveAt(0);
-            _entries.Add(entry);
+            while (_entries.Count >= Math.Max(1, Capacity)) _entries.Dequeue();
+            _entries.Enqueue(entry);
         }
         if (EchoToConsole) Console.Error.WriteLine(entry.ToString());
         Written?.Invoke(entry);

@@ -13,6 +13,10 @@ internal sealed class RoutineRunner
     // Clock rounding: 25 frames of 0.02 s must count as the half second a wait asked for.
     private const double TimeSlack = 1e-6;
 
+    // Waits that are already over let a routine go straight on; one that never really waits
+    // (a loop over a condition that stays true) is held to a frame rather than hanging the game.
+    private const int MaxImmediateResumes = 100_000;
+
     private readonly Stack<Wait> _pool = new();
     private Routine?[] _items = new Routine?[64];
     private int _count;
@@ -114,8 +118,16 @@ internal sealed class RoutineRunner
     /// <summary>Runs the routine from where it waits to its next real wait (or its end).</summary>
     private void Advance(Routine r)
     {
-        while (true)
+        for (int resumes = 0; ; resumes++)
         {
+            if (resumes == MaxImmediateResumes)
+            {
+                Log.Warning($"\"{r.Owner.Object?.Name}\": a routine of {r.Owner.GetType().Name} went on {MaxImmediateResumes} times without waiting; it is held until the next frame.");
+                r.Kind = WaitKind.NextFrame;
+                r.YieldFrame = _clock.FrameCount;
+                return;
+            }
+
             bool more;
             r.Executing = true;
             try

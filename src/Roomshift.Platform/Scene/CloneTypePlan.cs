@@ -78,6 +78,12 @@ internal sealed class CloneTypePlan
         }
         if (t.Namespace == "System.Collections.Generic") return CloneKind.Plain;
         if (t.IsValueType && t.IsGenericType && (t.Namespace == "System" || t.Namespace == "System.Collections.Generic")) return CloneKind.Plain;
+        if (t.Assembly == s_platform && !t.IsValueType)
+        {
+            bool data = t == typeof(CallbackList) || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(CallbackList<>))
+                || t.IsDefined(typeof(CopiedWhenClonedAttribute), inherit: false);
+            return data ? CloneKind.Plain : CloneKind.Shared;
+        }
         return IsGameAssembly(t.Assembly) ? CloneKind.Plain : CloneKind.Shared;
     }
 
@@ -101,9 +107,9 @@ internal sealed class CloneTypePlan
         || t.IsDefined(typeof(SharedWhenClonedAttribute), inherit: true)
         || Array.Exists(t.GetInterfaces(), i => i.IsDefined(typeof(SharedWhenClonedAttribute), false));
 
-    /// <summary>The platform and every assembly built on it hold the game's own data types.</summary>
+    /// <summary>Every assembly built on the engine layer holds the game's own data types.</summary>
     private static bool IsGameAssembly(Assembly assembly) => s_gameAssemblies.GetOrAdd(assembly, static a =>
-        a == s_platform || Array.Exists(a.GetReferencedAssemblies(), r => r.Name == s_platform.GetName().Name));
+        Array.Exists(a.GetReferencedAssemblies(), r => r.Name == s_platform.GetName().Name));
 
     internal static bool ContainsReferences(Type t) =>
         (bool)typeof(RuntimeHelpers).GetMethod(nameof(RuntimeHelpers.IsReferenceOrContainsReferences))!

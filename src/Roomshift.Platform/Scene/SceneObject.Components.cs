@@ -65,7 +65,7 @@ public sealed partial class SceneObject
     /// <summary>Searches this object, then its children depth first. Inactive objects only when asked.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return null;
+        if (!includeInactive && !IsActiveForSearch) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
         var children = Transform.Children;
@@ -89,10 +89,16 @@ public sealed partial class SceneObject
     /// <summary>Fills <paramref name="results"/> with matches on this object and below, in hierarchy order.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
+        if (!includeInactive && !IsActiveForSearch) return;
+        CollectInChildren(results, includeInactive);
+    }
+
+    private void CollectInChildren<T>(List<T> results, bool includeInactive) where T : class
+    {
         if (!includeInactive && !ActiveSelf) return;
         GetComponents(results);
         var children = Transform.Children;
-        for (int i = 0; i < children.Count; i++) children[i].Object.GetComponentsInChildren(results, includeInactive);
+        for (int i = 0; i < children.Count; i++) children[i].Object.CollectInChildren(results, includeInactive);
     }
 
     /// <summary>Searches this object, then its parents up to the root.</summary>
@@ -100,10 +106,29 @@ public sealed partial class SceneObject
     {
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            if (!includeInactive && !t.Object.ActiveSelf) continue;
+            if (!includeInactive && !t.Object.IsActiveForSearch) continue;
             var found = t.Object.GetComponent<T>();
             if (found is not null) return found;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Active for the searches above: active in the hierarchy in a scene; in a template, active
+    /// itself with every parent up to the template's root active, as it will be once instantiated.
+    /// </summary>
+    private bool IsActiveForSearch
+    {
+        get
+        {
+            if (ActiveInHierarchy) return true;
+            if (IsDestroyed) return false;
+            for (var t = Transform; t is not null; t = t.Parent)
+            {
+                if (!t.Object.ActiveSelf) return false;
+                if (t.Object.IsTemplateRoot) return true;
+            }
+            return false;
+        }
     }
 }

@@ -239,4 +239,30 @@ public sealed class RoutineLifetimeTests
         Assert.Equal(["finally"], journal.Lines);
         Assert.Equal(2, nestedTicks.Count);
     }
+
+    [Fact]
+    public void A_routine_whose_waits_never_hold_is_held_to_one_round_a_frame_instead_of_hanging()
+    {
+        using var engine = new Engine();
+        var host = engine.Spawn<Host>("Spinner");
+        long laps = 0;
+
+        IEnumerator Spin()
+        {
+            while (true)
+            {
+                laps++;
+                yield return Wait.Until(() => true);
+            }
+        }
+
+        var routine = host.StartRoutine(Spin());
+        long firstFrame = laps;
+        engine.StepFrame(2);
+
+        Assert.True(routine.IsRunning);
+        Assert.InRange(firstFrame, 1, 100_001);
+        Assert.InRange(laps, 3 * firstFrame - 3, 3 * firstFrame + 3);
+        Assert.True(engine.Log.Contains("\"Spinner\"", LogLevel.Warning));
+    }
 }

@@ -49,6 +49,7 @@ public sealed class DoorLogic : Component
     public Dictionary<SceneObject, int> weights = [];
     public HashSet<Component> watched = [];
     public object? anything;
+    public ComponentMethod? engineObject;
     public Vec3 offset;
     public string label = "";
     public CallbackList onOpened = new();

@@ -43,6 +43,7 @@ public sealed class InstantiateTests
         logic.weights[player] = 9;
         logic.watched.Add(hinge);
         logic.anything = new List<Transform> { hingeObj.Transform };
+        logic.engineObject = ComponentMethod.Get(typeof(Hinge), "Swing");
         logic.offset = new Vec3(1, 2, 3);
         logic.label = "front";
         logic.onOpened.Add(hinge.Swing);
@@ -67,6 +68,7 @@ public sealed class InstantiateTests
         Assert.Same(hinge, logic.hinge);
         Assert.Same(t.Player, logic.player);
         Assert.Same(t.Settings, logic.settings);
+        Assert.Same(t.Logic.engineObject, logic.engineObject);
         Assert.Same(hingeObj.Transform, logic.grid[1, 0]);
         Assert.Same(t.Player.Transform, logic.grid[0, 1]);
         Assert.Same(hingeObj, logic.timer.target);
