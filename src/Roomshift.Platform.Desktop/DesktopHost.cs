@@ -101,6 +101,7 @@ public sealed partial class DesktopHost : IDisposable
 
         Renderer.Load();
         Engine.AddSystem(Renderer);
+        AttachIo(Engine);
         Engine.Screen.FullScreenRequested += OnFullScreenRequested;
         if (fullScreen) SetFullScreen(true);
         ReportWindowState();
@@ -124,6 +125,7 @@ public sealed partial class DesktopHost : IDisposable
         if (!IsOpen) return;
         Renderer.Load();
         engine.AddSystem(Renderer);
+        AttachIo(engine);
         engine.Screen.FullScreenRequested += OnFullScreenRequested;
         ReportWindowState();
         Attached?.Invoke(engine);
@@ -243,6 +245,8 @@ public sealed partial class DesktopHost : IDisposable
         SaveWindowSettings();
         try { Closing?.Invoke(); }
         catch (Exception e) { Engine.Log.Write(LogLevel.Error, $"A window closing handler threw {e}"); }
+        DetachIo();
+        RaylibAudio.CloseDevice();
         Renderer.Unload();
         Raylib.CloseWindow();
         IsOpen = false;

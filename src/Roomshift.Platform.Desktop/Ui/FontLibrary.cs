@@ -1,0 +1,176 @@
+using Raylib_cs;
+
+namespace Roomshift.Platform;
+
+/// <summary>
+/// Text at exact pixel sizes: a glyph atlas is made from the TrueType file for each size in use
+/// (so glyphs land one texel per pixel and stay crisp at 720p and 1080p alike), kept while in
+/// use and dropped when too many sizes pile up. With no TrueType file anywhere, the built-in
+/// bitmap font is drawn scaled. Also the interface's text measurer, so layout and drawing agree.
+/// </summary>
+internal sealed unsafe class FontLibrary : IUiTextMeasurer, IDisposable
+{
+    private const int MaxSizes = 24;
+    private const int FirstCodepoint = 32;
+    private const int LastCodepoint = 255;
+
+    private static readonly int[] s_codepoints = BuildCodepoints();
+
+    private readonly byte[]? _regular;
+    private readonly byte[]? _bold;
+    private readonly Dictionary<int, Face> _faces = [];
+    private Face? _builtIn;
+    private long _uses;
+
+    private sealed class Face
+    {
+        public Font Font;
+        public bool Owned;
+        public int PixelSize;
+        public float Scale = 1f;
+        public float Spacing;
+        public readonly float[] Advances = new float[LastCodepoint + 1];
+        public float FallbackAdvance;
+        public long LastUse;
+    }
+
+    public FontLibrary(LogBook log)
+    {
+        string? regular = FontFiles.FindRegular();
+        if (regular is not null)
+        {
+            try
+            {
+                _regular = File.ReadAllBytes(regular);
+                string? bold = FontFiles.FindBold(regular);
+                if (bold is not null) _bold = File.ReadAllBytes(bold);
+                SourceName = Path.GetFileName(regular);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _regular = null;
+                log.Write(LogLevel.Warning, $"The font {regular} could not be read ({e.Message}); text uses the built-in font");
+            }
+        }
+        if (_regular is null)
+        {
+            SourceName = "built-in";
+            log.Write(LogLevel.Info, "No TrueType font found on this machine: interface text uses the built-in bitmap font");
+        }
+    }
+
+    /// <summary>The font file text is drawn with, or "built-in".</summary>
+    public string SourceName { get; } = "built-in";
+
+    public bool HasTrueType => _regular is not null;
+
+    public float Measure(ReadOnlySpan<char> text, float pixelSize, bool bold)
+    {
+        if (text.IsEmpty) return 0f;
+        var face = Get(pixelSize, bold);
+        float width = 0f;
+        foreach (char c in text) width += Advance(face, c);
+        return (width + face.Spacing * (text.Length - 1)) * face.Scale;
+    }
+
+    public float LineHeight(float pixelSize) => MathF.Round(pixelSize * 1.2f);
+
+    /// <summary>Draws one line at a pixel position (top-left, y down), character by character so no string is built.</summary>
+    public void DrawLine(ReadOnlySpan<char> text, Vec2 topLeft, float pixelSize, bool bold, Color color)
+    {
+        var face = Get(pixelSize, bold);
+        float drawSize = face.Owned ? face.PixelSize : pixelSize;
+        var pen = new Vec2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+        foreach (char c in text)
+        {
+            if (c != ' ') Raylib.DrawTextCodepoint(face.Font, c, pen, drawSize, color);
+            pen.X += (Advance(face, c) + face.Spacing) * face.Scale;
+        }
+    }
+
+    private static float Advance(Face face, char c) => c <= LastCodepoint ? face.Advances[c] : face.FallbackAdvance;
+
+    private Face Get(float pixelSize, bool bold)
+    {
+        int size = Math.Clamp((int)MathF.Round(pixelSize), 4, 512);
+        _uses++;
+        if (_regular is null) return BuiltIn(size);
+        int key = bold && _bold is not null ? -size : size;
+        if (_faces.TryGetValue(key, out var face))
+        {
+            face.LastUse = _uses;
+            return face;
+        }
+        if (_faces.Count >= MaxSizes) DropLeastUsed();
+        face = Load(bold && _bold is not null ? _bold : _regular, size);
+        face.LastUse = _uses;
+        _faces[key] = face;
+        return face;
+    }
+
+    private static Face Load(byte[] file, int size)
+    {
+        var font = Raylib.LoadFontFromMemory(".ttf", file, size, s_codepoints, s_codepoints.Length);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        var face = new Face { Font = font, Owned = true, PixelSize = size, Scale = 1f, Spacing = 0f };
+        FillAdvances(face);
+        return face;
+    }
+
+    private Face BuiltIn(int size)
+    {
+        _builtIn ??= new Face { Font = Raylib.GetFontDefault(), Owned = false };
+        var face = _builtIn;
+        float baseSize = Math.Max(face.Font.BaseSize, 1);
+        // The bitmap font is 10 px; its own drawing spaces letters by a tenth of the size.
+        face.PixelSize = size;
+        face.Scale = size / baseSize;
+        face.Spacing = baseSize / 10f;
+        if (face.FallbackAdvance == 0f) FillAdvances(face);
+        return face;
+    }
+
+    private static void FillAdvances(Face face)
+    {
+        var font = face.Font;
+        for (int c = 0; c <= LastCodepoint; c++)
+        {
+            int index = Raylib.GetGlyphIndex(font, c);
+            var glyph = font.Glyphs[index];
+            face.Advances[c] = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
+        }
+        face.FallbackAdvance = face.Advances['?'];
+    }
+
+    private void DropLeastUsed()
+    {
+        int oldest = 0;
+        long least = long.MaxValue;
+        foreach (var (key, face) in _faces)
+        {
+            if (face.LastUse < least)
+            {
+                least = face.LastUse;
+                oldest = key;
+            }
+        }
+        if (_faces.Remove(oldest, out var dropped) && dropped.Owned) Raylib.UnloadFont(dropped.Font);
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = FirstCodepoint; c <= 126; c++) list.Add(c);
+        for (int c = 160; c <= LastCodepoint; c++) list.Add(c);
+        return [.. list];
+    }
+
+    public void Dispose()
+    {
+        foreach (var face in _faces.Values)
+        {
+            if (face.Owned) Raylib.UnloadFont(face.Font);
+        }
+        _faces.Clear();
+    }
+}
