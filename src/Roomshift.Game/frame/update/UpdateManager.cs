@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zentrik.Tools;
 
 /// <summary>
@@ -12,6 +14,9 @@ public sealed class UpdateManager : Component
 
     private readonly List<IUpdateable> _updateables = [];
     private readonly List<IUpdateable> _lateUpdateables = [];
+
+    // Index of the entry being called, so a throw can be reported and stepped over.
+    private int _cursor;
 
     /// <summary>The one dispatcher of the current scene, made on demand; none once quitting began.</summary>
     public static UpdateManager? Instance
@@ -81,21 +86,46 @@ public sealed class UpdateManager : Component
 
     // The count is read again before every step: an entry added during the walk is called in
     // this same walk, and removing the current entry shifts the next one into its place (skipped).
-    private static void Walk(List<IUpdateable> list, bool fixedStep)
+    // The walk itself runs outside any try block, so the JIT keeps its index in a register; a
+    // throw lands here, is logged, and the walk resumes after the faulty entry.
+    private void Walk(List<IUpdateable> list, bool fixedStep)
     {
-        for (int i = 0; i < list.Count; i++)
+        _cursor = 0;
+        while (true)
         {
-            var u = list[i];
             try
             {
-                if (fixedStep) u.ManagedFixedUpdate();
-                else u.ManagedUpdate();
+                if (fixedStep) WalkFixed(list);
+                else WalkFrame(list);
+                return;
             }
             catch (Exception e)
             {
                 // One faulty lamp must not silence every other entry for the rest of the frame.
-                Log.Error($"UpdateManager: {u} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                var culprit = _cursor < list.Count ? list[_cursor] : null;
+                Log.Error($"UpdateManager: {culprit} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                _cursor++;
             }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void WalkFrame(List<IUpdateable> list)
+    {
+        for (int i = _cursor; i < list.Count; i++)
+        {
+            _cursor = i;
+            list[i].ManagedUpdate();
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void WalkFixed(List<IUpdateable> list)
+    {
+        for (int i = _cursor; i < list.Count; i++)
+        {
+            _cursor = i;
+            list[i].ManagedFixedUpdate();
         }
     }
 }
