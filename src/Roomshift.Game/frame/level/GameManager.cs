@@ -80,6 +80,9 @@ public sealed partial class GameManager : Component
     /// <summary>Time to the next power outage.</summary>
     public Timer ElectricityOffTimer => _electricityOffTimer;
 
+    /// <summary>Time left of the running power outage.</summary>
+    public Timer ElectricityOffDuration => _electricityOffDuration;
+
     protected override void OnCreate()
     {
         _instance.Value = this;
