@@ -19,6 +19,11 @@ public static class PlayerRig
         camera.FarClip = 60f;
         camera.BackgroundColor = new Rgba(0.01f, 0.01f, 0.012f);
 
+        var capsule = body.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vec3(0f, 0.9f, 0f);
+
         var controller = body.AddComponent<FirstPersonController>();
         controller.cameraTransform = head.Transform;
         body.SetActive(true);

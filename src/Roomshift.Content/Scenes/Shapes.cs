@@ -35,7 +35,7 @@ public static class Shapes
         return mesh;
     }
 
-    /// <summary>A solid box in the scene with one material.</summary>
+    /// <summary>A solid box in the scene with one material, which the player cannot walk through.</summary>
     public static MeshRenderer Solid(string name, Transform parent, Vec3 position, Vec3 size, Material? material)
     {
         var o = new SceneObject(name, parent);
@@ -43,6 +43,7 @@ public static class Shapes
         o.AddComponent<MeshFilter>().Mesh = Box(size, name);
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = material;
+        o.AddComponent<BoxCollider>().Size = size;
         return renderer;
     }
 }

@@ -190,6 +190,23 @@ public sealed class GameManagerTests
         Assert.True(f.Player.IsPaused);
     }
 
+    [Fact]
+    public void Winning_the_tutorial_marks_it_beaten_and_saves()
+    {
+        using var f = new LevelFixture(tutorial: true);
+        f.Start();
+        int before = f.SaveRequests;
+        Assert.False(f.Gameplay.TutorialBeaten());
+
+        f.Level.Win();
+
+        Assert.True(f.Gameplay.TutorialBeaten());
+        Assert.Equal(1, Prefs.GetInt("_Tutorial"));
+        Assert.Equal(10, f.PlayerExp.Value);
+        Assert.Equal(2, f.SaveRequests - before); // the grant's unforced save, then the forced one
+        Assert.Equal(1, f.LastLevel.Value);       // the tutorial leaves the level progress alone
+    }
+
     public static TheoryData<int, int, int[][]> Grants => new()
     {
         // old total, grant → steps { from, to, level, leveled up (1/0) }

@@ -29,8 +29,11 @@ public sealed class LevelFixture : IDisposable
     public SaveManager Saves = null!;
     public int SaveRequests;
 
+    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "roomshift-test-" + Guid.NewGuid().ToString("N"));
+
     public LevelFixture(bool tutorial = false, params string[] missing)
     {
+        Engine.UseDataFolder(_dataFolder);
         Gameplay._expSystem = new ExpSystem();
         Gameplay._lastLevel = LastLevel;
         Gameplay._playerExp = PlayerExp;
@@ -68,5 +71,9 @@ public sealed class LevelFixture : IDisposable
 
     public ScriptedInput Keys => Engine.Input.Scripted;
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose()
+    {
+        Engine.Dispose();
+        if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, recursive: true);
+    }
 }

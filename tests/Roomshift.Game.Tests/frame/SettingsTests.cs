@@ -76,6 +76,30 @@ public sealed class SettingsTests
     [InlineData(0.1f, -46.05f)]
     [InlineData(0f, -80f)]
     [InlineData(-1f, -80f)]
-    public void Slider_values_become_natural_log_decibels(float slider, float db) =>
-        Assert.Equal(db, AudioSettings.SliderToDecibels(slider), 2);
+    public void Volume_sliders_set_natural_log_decibels_on_their_own_group(float slider, float db)
+    {
+        using var engine = new Engine();
+        var audio = new AudioSettings { _audioMixer = AudioSettingsAsset.Mixer() };
+
+        audio.SetMusic(slider);
+        audio.SetSFX(1f);
+
+        Assert.True(audio.AudioMixer!.TryGetParameter("Music", out float music));
+        Assert.True(audio.AudioMixer.TryGetParameter("SFX", out float sfx));
+        Assert.Equal(db, music, 2);
+        Assert.Equal(0f, sfx, 2);
+    }
+
+    [Fact]
+    public void Random_noises_are_drawn_from_the_designer_pool()
+    {
+        using var engine = new Engine();
+        var pool = GameSounds.RandomNoises();
+        var audio = new AudioSettings { _randomNoiseSounds = pool };
+        var drawn = new HashSet<AudioClip>();
+        for (int i = 0; i < 200; i++) drawn.Add(audio.GetRandomNoise()!);
+
+        Assert.Equal(pool.ToHashSet(), drawn);
+        Assert.Null(new AudioSettings().GetRandomNoise());
+    }
 }

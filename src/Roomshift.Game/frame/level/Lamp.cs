@@ -26,6 +26,9 @@ public sealed partial class Lamp : Component, IUpdateable
     public Material? _onMaterial;
     public Material? _offMaterial;
 
+    /// <summary>Optional: played when the lamp turns on.</summary>
+    public AudioSource? _turnOnSound;
+
     /// <summary>Optional: its intensity fades to the lamp's state.</summary>
     public Light? _light;
 
@@ -50,7 +53,7 @@ public sealed partial class Lamp : Component, IUpdateable
         if (_stateSet && lit == _state) return;
         _state = lit;
         _stateSet = true;
-        if (lit) PlayTurnOnSound();
+        if (lit) _turnOnSound?.Play();
         if (_renderer is not null) _renderer.SharedMaterial = lit ? _onMaterial : _offMaterial;
         _container?.SetActive(lit);
     }
@@ -86,7 +89,4 @@ public sealed partial class Lamp : Component, IUpdateable
     }
 
     public void ManagedFixedUpdate() { }
-
-    // The lamp's turn-on click plays through its audio source, which joins with the audio parts.
-    partial void PlayTurnOnSound();
 }

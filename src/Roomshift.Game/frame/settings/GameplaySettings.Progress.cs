@@ -21,8 +21,12 @@ public sealed partial class GameplaySettings
     }
 
     /// <summary>True once the tutorial was beaten (a preference flag).</summary>
-    public bool TutorialBeaten() => false;
+    public bool TutorialBeaten() => Prefs.GetInt(_tutorialSavePath, 0) > 0;
 
-    /// <summary>Marks the tutorial beaten.</summary>
-    public void BeatTutorial() { }
+    /// <summary>Marks the tutorial beaten, written through at once so a crash cannot lose it.</summary>
+    public void BeatTutorial()
+    {
+        Prefs.SetInt(_tutorialSavePath, 1);
+        Prefs.Save();
+    }
 }

@@ -1,0 +1,169 @@
+/// <summary>
+/// The level's sounds, synthesised at start-up from fixed seeds: a cellar drone and a chase
+/// pulse that loop seamlessly (every tone fits a whole number of cycles into its loop), the
+/// stingers and chimes, and the random noises that sound somewhere near the player.
+/// </summary>
+public static class GameSounds
+{
+    public const int SampleRate = 22050;
+
+    public static AudioClip AmbientTrack()
+    {
+        const float length = 12f;
+        var noise = new Grain(101);
+        return Make("Ambient drone", length, t =>
+        {
+            float swell = 0.75f + 0.25f * MathF.Sin(Tau * 0.25f * t);
+            float drone = 0.22f * Sine(40f, t) + 0.12f * Sine(60f, t) * swell + 0.05f * Sine(83.333f, t);
+            return drone * swell + noise.Low(0.02f) * 0.06f;
+        }, loopFade: 0.5f);
+    }
+
+    public static AudioClip ChaseTrack()
+    {
+        const float length = 6f;
+        var noise = new Grain(102);
+        return Make("Chase pulse", length, t =>
+        {
+            float beat = t * 2f % 1f;
+            float thump = MathF.Exp(-beat * 9f) + 0.6f * MathF.Exp(-MathF.Max(beat - 0.18f, 0f) * 12f) * (beat > 0.18f ? 1f : 0f);
+            float bass = Saw(55f, t) * 0.25f * thump;
+            float shriek = (Sine(440f, t) + Sine(466.1667f, t)) * 0.04f * (0.5f + 0.5f * Sine(3f, t));
+            return bass + shriek + noise.Low(0.3f) * 0.05f * thump;
+        }, loopFade: 0.05f);
+    }
+
+    public static AudioClip FirstSpotSound()
+    {
+        var noise = new Grain(103);
+        return Make("First spot stinger", 1.6f, t =>
+        {
+            // 1200 Hz falling to 300 Hz: the phase is the integral of 1200 · 0.25^(t / 1.6).
+            float cycles = 1200f * 1.6f / MathF.Log(0.25f) * (MathF.Pow(0.25f, t / 1.6f) - 1f);
+            float env = MathF.Exp(-t * 2.2f);
+            return (MathF.Sin(Tau * cycles) * 0.45f + noise.White() * 0.35f * MathF.Exp(-t * 8f)) * env;
+        });
+    }
+
+    public static AudioClip WinSound() => Make("Win chime", 2.2f, t =>
+    {
+        float[] notes = [523.25f, 659.25f, 783.99f, 1046.5f];
+        float sum = 0f;
+        for (int i = 0; i < notes.Length; i++)
+        {
+            float start = i * 0.18f;
+            if (t >= start) sum += Bell(notes[i], t - start) * 0.22f;
+        }
+        return sum;
+    });
+
+    public static AudioClip LevelUpSound() => Make("Level-up chime", 1.2f, t =>
+        Bell(880f, t) * 0.25f + (t > 0.12f ? Bell(1318.5f, t - 0.12f) * 0.22f : 0f));
+
+    public static AudioClip[] RandomNoises() => [Knocks(), Creak(), DistantThud(), Scrape(), Drips()];
+
+    private static AudioClip Knocks()
+    {
+        var noise = new Grain(201);
+        return Make("Knocks", 1.4f, t =>
+        {
+            float sum = 0f;
+            foreach (float at in (float[])[0f, 0.32f, 0.58f])
+            {
+                float k = t - at;
+                if (k >= 0f) sum += (Sine(85f, k) * 0.6f + noise.Low(0.4f) * 0.5f) * MathF.Exp(-k * 28f);
+            }
+            return sum * 0.8f;
+        });
+    }
+
+    private static AudioClip Creak()
+    {
+        var jitter = new Grain(202);
+        float phase = 0f;
+        return Make("Creak", 1.3f, t =>
+        {
+            phase += (170f + 40f * MathF.Sin(t * 4f) + jitter.Low(0.05f) * 300f) / SampleRate;
+            float rasp = (phase % 1f) < 0.15f ? 1f : -0.15f;
+            float env = MathF.Sin(MathF.PI * t / 1.3f);
+            return rasp * 0.18f * env * env;
+        });
+    }
+
+    private static AudioClip DistantThud()
+    {
+        var noise = new Grain(203);
+        return Make("Distant thud", 1.8f, t => (Sine(48f, t) * 0.5f + noise.Low(0.05f) * 0.8f) * MathF.Exp(-t * 3.5f));
+    }
+
+    private static AudioClip Scrape()
+    {
+        var noise = new Grain(204);
+        return Make("Scrape", 1.6f, t =>
+        {
+            float env = MathF.Sin(MathF.PI * t / 1.6f);
+            return noise.Band(0.25f, 0.05f) * 0.5f * env * (0.7f + 0.3f * MathF.Sin(t * 23f));
+        });
+    }
+
+    private static AudioClip Drips() => Make("Drips", 1.5f, t =>
+    {
+        float sum = 0f;
+        foreach (float at in (float[])[0.05f, 0.9f])
+        {
+            float k = t - at;
+            // 1700 Hz sliding down by 2400 Hz a second: the phase is 1700 k − 1200 k².
+            if (k >= 0f) sum += MathF.Sin(Tau * (1700f * k - 1200f * k * k)) * 0.3f * MathF.Exp(-k * 40f);
+        }
+        return sum;
+    });
+
+    private const float Tau = MathF.PI * 2f;
+
+    private static float Sine(float hz, float t) => MathF.Sin(Tau * hz * t);
+
+    private static float Saw(float hz, float t) => 2f * (t * hz % 1f) - 1f;
+
+    private static float Bell(float hz, float t) => (Sine(hz, t) + 0.3f * Sine(hz * 2.76f, t) * MathF.Exp(-t * 6f)) * MathF.Exp(-t * 3f);
+
+    private static AudioClip Make(string name, float seconds, Func<float, float> sample, float loopFade = 0f)
+    {
+        int count = (int)(seconds * SampleRate);
+        var samples = new float[count];
+        for (int i = 0; i < count; i++) samples[i] = Math.Clamp(sample((float)i / SampleRate), -1f, 1f);
+        // Filtered noise does not wrap by itself: blend the loop's tail into its head.
+        int fade = (int)(loopFade * SampleRate);
+        for (int i = 0; i < fade; i++)
+        {
+            float w = (float)i / fade;
+            int tail = count - fade + i;
+            samples[i] = samples[i] * w + samples[tail] * (1f - w);
+        }
+        if (fade > 0) Array.Resize(ref samples, count - fade);
+        return new AudioClip(name, samples, channels: 1, sampleRate: SampleRate);
+    }
+
+    /// <summary>Seeded white noise with one-pole low-pass and band-pass taps.</summary>
+    private sealed class Grain(int seed)
+    {
+        private readonly Random _random = new(seed);
+        private float _low;
+        private float _lowBand;
+        private float _highBand;
+
+        public float White() => (float)(_random.NextDouble() * 2.0 - 1.0);
+
+        public float Low(float k)
+        {
+            _low += (White() - _low) * k;
+            return _low;
+        }
+
+        public float Band(float high, float low)
+        {
+            _highBand += (White() - _highBand) * high;
+            _lowBand += (_highBand - _lowBand) * low;
+            return (_highBand - _lowBand) * 2f;
+        }
+    }
+}
