@@ -1,17 +1,50 @@
 namespace Roomshift.Platform;
 
 /// <summary>
-/// The stock first-person controller: walks a capsule, looks with mouse, stick or touch.
-/// The game calls only these members: <see cref="TogglePause"/>, <see cref="ResetLookAngles"/>
-/// and <see cref="ApplyPositionOffset"/>; enabling and disabling it stops it entirely.
+/// The stock first-person controller: walks a capsule (the object's <see cref="CharacterMover"/>,
+/// added when missing) at walking or running speed, with gravity and ground snapping, jumping
+/// only when the game allows it; looks with the mouse, the gamepad's right stick and the touch
+/// look area, the body turning for yaw and <see cref="cameraTransform"/> for pitch; bobs the
+/// camera while walking unless that is switched off. The game calls
+/// <see cref="TogglePause"/>, <see cref="ResetLookAngles"/> and <see cref="ApplyPositionOffset"/>;
+/// enabling and disabling it starts and stops it entirely. While game time stands still
+/// (time scale 0) it neither moves nor looks.
 /// </summary>
-public class FirstPersonController : Component
+public partial class FirstPersonController : Component
 {
     /// <summary>The camera that pitches; its parent object yaws. Set by the content that builds the player.</summary>
     public Transform? cameraTransform;
 
+    public float walkSpeed = 3.5f;
+
+    /// <summary>Speed while <see cref="runButton"/> is held.</summary>
+    public float runSpeed = 6f;
+
+    public string runButton = "Run";
+
+    /// <summary>Downward acceleration in metres per second squared.</summary>
+    public float gravity = 20f;
+
+    public float maxFallSpeed = 40f;
+
+    /// <summary>Downward speed kept while on the ground, so the capsule follows slopes and steps down instead of skipping off them.</summary>
+    public float groundSnapSpeed = 6f;
+
+    /// <summary>Off unless the game asks: then <see cref="jumpButton"/> (or <see cref="Jump"/>) lifts off the ground.</summary>
+    public bool canJump;
+
+    public float jumpSpeed = 5f;
+
+    public string jumpButton = "Jump";
+
+    public string horizontalAxis = "Horizontal";
+
+    public string verticalAxis = "Vertical";
+
     private float _yaw;
     private float _pitch;
+    private bool _started;
+    private CharacterMover? _mover;
 
     /// <summary>True while the controller ignores the player's input and stands still.</summary>
     public bool IsPaused { get; private set; }
@@ -20,8 +53,22 @@ public class FirstPersonController : Component
 
     public float Pitch => _pitch;
 
+    /// <summary>The capsule it walks.</summary>
+    public CharacterMover? Mover => _mover;
+
+    /// <summary>World velocity over the last frame, from where it was to where it is.</summary>
+    public Vec3 Velocity { get; private set; }
+
+    public bool IsGrounded => _mover?.IsGrounded ?? false;
+
     /// <summary>Each call flips between taking input and standing still.</summary>
-    public void TogglePause() => IsPaused = !IsPaused;
+    public void TogglePause()
+    {
+        IsPaused = !IsPaused;
+        _verticalSpeed = 0f;
+        Velocity = Vec3.Zero;
+        _jumpRequested = false;
+    }
 
     /// <summary>Re-reads the look angles from the body's yaw and the camera's pitch, so looking goes on from there.</summary>
     public void ResetLookAngles()
@@ -29,12 +76,80 @@ public class FirstPersonController : Component
         _yaw = Transform.EulerAngles.Y;
         float pitch = cameraTransform is null ? 0f : cameraTransform.LocalEulerAngles.X;
         _pitch = pitch > 180f ? pitch - 360f : pitch;
+        _pitch = Math.Clamp(_pitch, minPitch, maxPitch);
     }
 
-    /// <summary>The world moved under the controller by <paramref name="offset"/>; anything it remembers in world space moves too.</summary>
+    /// <summary>
+    /// The world moved under the controller by <paramref name="offset"/> (its transform has moved
+    /// already); what it remembers in world space moves too, so no motion is read into the jump.
+    /// </summary>
     public virtual void ApplyPositionOffset(Vec3 offset)
     {
+        if (!float.IsFinite(offset.X) || !float.IsFinite(offset.Y) || !float.IsFinite(offset.Z)) return;
+        _previousPosition += offset;
     }
 
-    protected internal override void OnCreate() => ResetLookAngles();
+    /// <summary>Jumps now if on the ground and jumping is allowed.</summary>
+    public void Jump() => _jumpRequested = canJump;
+
+    protected internal override void OnCreate()
+    {
+        _mover = GetComponent<CharacterMover>();
+        if (_mover is null)
+        {
+            _mover = Object.AddComponent<CharacterMover>();
+            _mover.Height = 1.8f;
+            _mover.Radius = 0.35f;
+            _mover.Center = new Vec3(0f, 0.9f, 0f);
+        }
+        CaptureCameraRest();
+        ResetLookAngles();
+    }
+
+    protected internal override void OnEnable()
+    {
+        // Whatever moved the player while this was off (a scripted throw) is not walking.
+        _previousPosition = Transform.Position;
+        _verticalSpeed = 0f;
+        Velocity = Vec3.Zero;
+        if (_started) HoldBodyKinematic();
+    }
+
+    protected internal override void OnStart()
+    {
+        _started = true;
+        _previousPosition = Transform.Position;
+        HoldBodyKinematic();
+    }
+
+    protected internal override void OnDisable()
+    {
+        Velocity = Vec3.Zero;
+        SettleCamera();
+    }
+
+    protected internal override void OnUpdate()
+    {
+        HoldBodyKinematic();
+        float dt = Engine.Clock.FrameDeltaTime;
+        if (IsPaused || dt <= 0f)
+        {
+            Velocity = Vec3.Zero;
+            _previousPosition = Transform.Position;
+            return;
+        }
+        var input = Engine.VirtualInput;
+        Look(input, dt);
+        Walk(input, dt);
+        var position = Transform.Position;
+        Velocity = (position - _previousPosition) / dt;
+        _previousPosition = position;
+        BobHead(dt);
+    }
+
+    // A body next to the capsule would fall on its own and fight the walking: the mover carries it.
+    private void HoldBodyKinematic()
+    {
+        if (TryGetComponent<RigidBody>(out var body) && !body.IsKinematic) body.IsKinematic = true;
+    }
 }
