@@ -113,7 +113,17 @@ public sealed partial class InputState
             _held[(int)Key.MouseLeft] = false;
         }
         _touchDroveMouse = TouchesMoveMouse && _touchCount > 0 && !_touches[0].Finished;
+        if (TouchesMoveMouse && _touchCount > 0) MouseFollowsTouch = true;
+        else if (_mouseMovedByDevice) MouseFollowsTouch = false;
     }
+
+    /// <summary>
+    /// The mouse reading is a finger's (it moved the mouse last and no real mouse has moved since):
+    /// after the finger lifts, nothing should hover where it was.
+    /// </summary>
+    public bool MouseFollowsTouch { get; private set; }
+
+    private bool _mouseMovedByDevice;
 
     private readonly long[] _touchOrders = new long[MaxTouches];
     private bool _touchDroveMouse;

@@ -133,7 +133,11 @@ public sealed partial class InputState
     public void ReportMouse(Vec2 position, Vec2 delta)
     {
         if (float.IsFinite(position.X) && float.IsFinite(position.Y)) _mousePosition = position;
-        if (float.IsFinite(delta.X) && float.IsFinite(delta.Y)) _mouseDelta += delta;
+        if (float.IsFinite(delta.X) && float.IsFinite(delta.Y))
+        {
+            _mouseDelta += delta;
+            if (delta != Vec2.Zero) _mouseMovedByDevice = true;
+        }
     }
 
     public void ReportWheel(Vec2 steps)
@@ -204,6 +208,7 @@ public sealed partial class InputState
         Array.Clear(_pressEdge);
         Array.Clear(_releaseEdge);
         _mouseDelta = Vec2.Zero;
+        _mouseMovedByDevice = false;
         _wheel = Vec2.Zero;
         foreach (var pad in _gamepads) pad.BeginFrame();
         BeginTouches();

@@ -21,6 +21,8 @@ public sealed class UiButton : Component, IUiPointerHandler
 
     public Rgba PressedColor { get; set; } = new(0.7f, 0.7f, 0.7f);
 
+    public Rgba SelectedColor { get; set; } = new(0.9f, 0.9f, 0.9f);
+
     public Rgba DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.5f);
 
     /// <summary>Designer-bound calls run on each click.</summary>
@@ -35,6 +37,7 @@ public sealed class UiButton : Component, IUiPointerHandler
         !IsInteractable ? UiButtonState.Disabled
         : _pressing > 0 && _hovering > 0 ? UiButtonState.Pressed
         : _hovering > 0 ? UiButtonState.Hovered
+        : ReferenceEquals(Engine.Ui.Selected, this) ? UiButtonState.Selected
         : UiButtonState.Normal;
 
     /// <summary>Clicks it as a pointer would, when it is interactable (keyboard or gamepad submit, tests).</summary>
@@ -56,6 +59,7 @@ public sealed class UiButton : Component, IUiPointerHandler
             UiButtonState.Disabled => DisabledColor,
             UiButtonState.Pressed => PressedColor,
             UiButtonState.Hovered => HoverColor,
+            UiButtonState.Selected => SelectedColor,
             _ => NormalColor,
         };
     }

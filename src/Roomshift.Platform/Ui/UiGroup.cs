@@ -49,6 +49,16 @@ public sealed class UiGroup : Component
         Show();
     }
 
+    /// <summary>Whether no group from <paramref name="obj"/> up has faded it out completely.</summary>
+    internal static bool VisibleAt(SceneObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            if (t.Object.TryGetComponent<UiGroup>(out var g) && g.IsActiveAndEnabled && g.Alpha <= 0f) return false;
+        }
+        return true;
+    }
+
     /// <summary>Whether every group from <paramref name="obj"/> up is interactable.</summary>
     internal static bool InteractableAt(SceneObject obj)
     {

@@ -8,8 +8,7 @@ public sealed partial class UiState
     /// <summary>Turns this frame's mouse and touches into enter, exit, down, up, click and drag events.</summary>
     public void ProcessPointers(InputState input)
     {
-        bool touching = input.TouchCount > 0;
-        bool mouseUsable = input.MousePresent && input.Cursor.Lock != CursorLock.Locked && !(touching && input.TouchesMoveMouse);
+        bool mouseUsable = input.MousePresent && input.Cursor.Lock != CursorLock.Locked && !input.MouseFollowsTouch;
         if (mouseUsable)
         {
             Process(ref _mouse, input.MousePosition, input.MouseDelta, true,

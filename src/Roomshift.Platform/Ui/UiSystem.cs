@@ -9,5 +9,6 @@ internal sealed class UiSystem(UiState state, Engine engine) : IEngineSystem
     {
         state.Rebuild();
         state.ProcessPointers(engine.Input);
+        state.ProcessNavigation(engine.Input, engine.Clock.UnscaledDeltaTime);
     }
 }

@@ -125,6 +125,12 @@ public sealed class UiPointerTests
         s.Frame(i => i.EndTouch(4));
         Assert.Single(s.Clicks);
         Assert.Equal(UiButtonState.Normal, s.Button.State);
+        s.Frame();
+        Assert.Equal(UiButtonState.Normal, s.Button.State);
+
+        // A real mouse moving again takes the pointer back.
+        s.Frame(i => i.MoveMouse(OnButton + Vec2.One));
+        Assert.Equal(UiButtonState.Hovered, s.Button.State);
     }
 
     [Fact]
