@@ -1,0 +1,40 @@
+/// <summary>
+/// The door between two grid neighbours, standing in the gap between their walls. The grid
+/// fills <see cref="exists"/>, <see cref="room1"/> and <see cref="room2"/>; the swinging, the
+/// showing of the room behind and the crossing are the door's own behaviour.
+/// </summary>
+public partial class Door : Component
+{
+    /// <summary>The swinging leaf.</summary>
+    public SceneObject? door;
+    public SceneObject[] hideObjectsWhenExploded = [];
+    public BoxCollider? doorCollider;
+    public Curve? openiningCurve;
+    public float openTime = 0.5f;
+    public float obstacleChance;
+    public Vec2 obstacleTimeMinMax;
+
+    /// <summary>A missing door is a closed wall.</summary>
+    public bool exists;
+
+    /// <summary>The neighbour with the lower grid coordinate; the leaf's +z points from it to <see cref="room2"/>.</summary>
+    public Room? room1;
+    public Room? room2;
+    public float openDistance = 1.5f;
+    public Vec2 pitchMinMax = new(0.8f, 1.2f);
+    public bool opening;
+    public bool destroyed;
+    public float direction;
+    public ShatteredObject? currentShatteredDoor;
+    public bool obstacleActive;
+    public SceneObject? obstacle;
+    public float obstacleAppearTime;
+    public float obstacleLifetime;
+    public Quat closedRotation = Quat.Identity;
+    public Quat open1Rotation = VecMath.Euler(0f, 175f, 0f);
+    public Quat open2Rotation = VecMath.Euler(0f, -175f, 0f);
+    public Quat doorHiderPositiveRotation = Quat.Identity;
+    public Quat doorHiderNegativeRotation = VecMath.Euler(0f, 180f, 0f);
+    public float currentTime;
+    public float sqrDistance;
+}
