@@ -26,6 +26,8 @@ public partial class DungeonGenerator
             for (int y = 0; y < sy; y++)
             {
                 var roomObject = new SceneObject("Room " + x + "," + y);
+                // Hidden from the start, so its walls and colliders never join the world only to leave it again.
+                roomObject.SetActive(false);
                 var room = roomObject.AddComponent<Room>();
                 dungeon[x, y] = room;
                 room.Initialize(wallMat, floorMat, ceilingMaterial, roomAdditionalPrefab);

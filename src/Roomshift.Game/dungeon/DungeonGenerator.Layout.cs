@@ -24,19 +24,23 @@ public partial class DungeonGenerator
         var walls = room.walls;
         for (int k = 0; k < 4; k++) walls[k].uvXOffset = Rng.Value;
 
-        for (int k = 0; k < 4; k++)
-        {
-            float length = room.WallLength(k);
-            float o = walls[k].uvXOffset * t;
-            // The gap starts on a texture seam, a whole number of tiles in from the first one.
-            if (length - o >= 2f * t) o += t * Rng.Range(0, (int)MathF.Floor((length - o) / t));
-            walls[k].breakablePartOffset = o;
-        }
+        for (int k = 0; k < 4; k++) walls[k].breakablePartOffset = DrawBreakablePartOffset(room.WallLength(k), walls[k].uvXOffset, t);
 
         room.doorPositions[0] = Rng.Range(s, room.size.Y - s);
         room.doorPositions[1] = Rng.Range(s, room.size.X - s);
         room.doorPositions[2] = Rng.Range(s, room.size.Y - s);
         room.doorPositions[3] = Rng.Range(s, room.size.X - s);
+    }
+
+    /// <summary>
+    /// Where a wall's one-tile breakable gap starts: on the first texture seam, or a drawn whole
+    /// number of tiles further when the wall is long enough. Draws once only on such walls.
+    /// </summary>
+    public static float DrawBreakablePartOffset(float length, float uvXOffset, float tileSize)
+    {
+        float o = uvXOffset * tileSize;
+        if (length - o >= 2f * tileSize) o += tileSize * Rng.Range(0, (int)MathF.Floor((length - o) / tileSize));
+        return o;
     }
 
     /// <summary>A graffiti template drawn uniformly; none when the level has none.</summary>
