@@ -18,6 +18,9 @@ internal sealed class DungeonScene : IDisposable
         ItemTemplate = SceneObject.CreateTemplate("Item");
         ItemTemplate.AddComponent<CollectableItem>();
 
+        Settings = new GameplaySettings();
+        Settings.Load();
+        GameplaySettings.SelectedLevel = 1;
         Pool = new SceneObject("Pool").AddComponent<UniversalPool>();
         BuilderObject = new SceneObject("Dungeon");
         BuilderObject.SetActive(false);
@@ -37,6 +40,7 @@ internal sealed class DungeonScene : IDisposable
 
     public Engine Engine { get; }
     public UniversalPool Pool { get; }
+    public GameplaySettings Settings { get; }
     public SceneObject BuilderObject { get; }
     public DungeonGenerator Builder { get; }
     public SceneObject DoorTemplate { get; }
