@@ -1,5 +1,17 @@
 public partial class Room
 {
+    /// <summary>Gives every graffiti on the walls back to the pool; the next rebuild draws new ones.</summary>
+    public void ReleaseGraffiti()
+    {
+        var pool = UniversalPool.Instance;
+        foreach (var graffiti in wallGraffities)
+        {
+            if (pool is not null) pool.ReleaseInstance(graffiti);
+            else SceneObject.Destroy(graffiti);
+        }
+        wallGraffities.Clear();
+    }
+
     /// <summary>Rebuilds all four walls from the current layout and the doors that exist.</summary>
     public void RegenerateRoom()
     {

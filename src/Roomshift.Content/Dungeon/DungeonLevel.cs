@@ -1,0 +1,41 @@
+/// <summary>
+/// The generated level's dungeon builder as the designers set it up: an 8 × 8 grid of rooms
+/// between 8 and 16 units a side, a little more than half the doors present.
+/// </summary>
+public static class DungeonLevel
+{
+    /// <summary>Adds the builder to the scene being built; it builds the grid on its start.</summary>
+    public static DungeonGenerator Build(SceneObject? player)
+    {
+        var templates = new DungeonTemplates(new DungeonMaterials());
+        var obj = new SceneObject("DungeonGenerator");
+        // Set up before it wakes: the needed items are made when it is created.
+        obj.SetActive(false);
+        var builder = obj.AddComponent<DungeonGenerator>();
+        builder.dungeonSize = new Vec2i(8, 8);
+        builder.puzzleRoomsCount = 2;
+        builder.startingRoom = new Vec2i(3, 3);
+        builder.initialDoorChance = 0.6f;
+        builder.roomMinMaxSize = new Vec2(2f * DungeonTemplates.TileSize, 16f);
+        // Most rooms are oblong: one side anywhere in the range, the other leaning small.
+        builder.firstSizeCurve = Curve.Linear(0f, 0f, 1f, 1f);
+        builder.secondSizeCurve = Curve.EaseInOut(0f, 0f, 1f, 0.7f);
+        builder.doorSize = DungeonTemplates.DoorSize;
+        builder.doorSidestep = 1.5f;
+        builder.wallThickness = 0.02f;
+        builder.wallHeight = DungeonTemplates.WallHeight;
+        builder.tileSize = DungeonTemplates.TileSize;
+        builder.wallGraffityChance = 0.08f;
+        builder.puzzleIndicatorChance = 0.3f;
+        builder.player = player;
+        builder._itemsDatabase = templates.Items;
+        builder.ceilingMaterial = templates.Materials.Ceiling;
+        builder.roomAdditionalPrefab = templates.RoomExtras;
+        builder.breakablePartOfWallPrefab = templates.BreakableWall;
+        builder.doorPrefab = templates.Door;
+        builder.wallGraffities = templates.Graffiti;
+        obj.AddComponent<DungeonOverview>();
+        obj.SetActive(true);
+        return builder;
+    }
+}

@@ -1,0 +1,164 @@
+/// <summary>
+/// The templates the dungeon builder instantiates: the door with its frame and leaf, the
+/// breakable part of a wall, the room's floor, ceiling and lamp, the graffiti and the items.
+/// </summary>
+public sealed class DungeonTemplates
+{
+    public const float TileSize = 4f;
+    public const float WallHeight = 5f;
+    public static readonly Vec2 DoorSize = new(1.65f, 3.25f);
+
+    /// <summary>Half the breakable part's thickness: less than the gap between rooms, so it never shows through the neighbour's wall.</summary>
+    public const float BreakableHalfThickness = 0.015f;
+
+    public DungeonTemplates(DungeonMaterials materials)
+    {
+        Materials = materials;
+        Door = BuildDoor();
+        BreakableWall = BuildBreakableWall();
+        RoomExtras = BuildRoomExtras();
+        Graffiti = [.. materials.Graffiti.Select(BuildGraffiti)];
+        Items = [BuildItem("Relic", new Vec3(0.25f, 0.35f, 0.25f)), BuildItem("Idol", new Vec3(0.18f, 0.5f, 0.18f))];
+    }
+
+    public DungeonMaterials Materials { get; }
+    public Door Door { get; }
+    public SceneObject BreakableWall { get; }
+    public SceneObject RoomExtras { get; }
+    public SceneObject[] Graffiti { get; }
+    public CollectableItem[] Items { get; }
+
+    private static MeshRenderer Solid(string name, Transform parent, Mesh mesh, Material? material, Vec3 localPosition = default)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Transform.LocalPosition = localPosition;
+        obj.AddComponent<MeshFilter>().Mesh = mesh;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+
+    private static void Skin(SceneObject obj, GraphicSettings.materialPairType type, params MeshRenderer[] renderers)
+    {
+        var skin = obj.AddComponent<LevelMaterial>();
+        skin._type = type;
+        skin._renderers = renderers;
+    }
+
+    // Door root: in the middle of the gap between two rooms, its +z from room1 to room2.
+    private Door BuildDoor()
+    {
+        var root = SceneObject.CreateTemplate("Door");
+        var door = root.AddComponent<Door>();
+
+        var frame = new SceneObject("Frame", root.Transform);
+        var frameFilter = frame.AddComponent<MeshFilter>();
+        var tool = frame.AddComponent<DoorwayMeshGenerator>();
+        tool.tileSize = TileSize;
+        tool.wallHeight = WallHeight;
+        tool.doorSize = DoorSize;
+        tool.GenerateDoorway();
+        var frameRenderer = frame.AddComponent<MeshRenderer>();
+        Skin(frame, GraphicSettings.materialPairType.Wall, frameRenderer);
+        _ = frameFilter;
+
+        float w = DoorSize.X, h = DoorSize.Y;
+        // The leaf turns about its hinge at the opening's left edge.
+        var leaf = new SceneObject("Leaf", root.Transform);
+        leaf.Transform.LocalPosition = new Vec3(-w / 2f, 0f, 0f);
+        Solid("Panel", leaf.Transform, DungeonMeshes.Box(new Vec3(w - 0.04f, h - 0.03f, 0.05f), new Vec3(w / 2f, (h - 0.03f) / 2f + 0.01f, 0f), "Door panel"), Materials.DoorWood);
+        Solid("Handle", leaf.Transform, DungeonMeshes.Box(new Vec3(0.12f, 0.04f, 0.14f), new Vec3(w - 0.16f, 1.05f, 0f), "Door handle"), Materials.Iron);
+
+        var blocker = new SceneObject("Door collider", root.Transform);
+        var collider = blocker.AddComponent<BoxCollider>();
+        collider.Center = new Vec3(0f, h / 2f, 0f);
+        collider.Size = new Vec3(w, h, 0.1f);
+
+        door.door = leaf;
+        door.hideObjectsWhenExploded = [leaf];
+        door.doorCollider = collider;
+        door.openiningCurve = Curve.EaseInOut(0f, 0f, 1f, 1f);
+        door.openTime = 0.5f;
+        door.obstacleChance = 0.1f;
+        door.obstacleTimeMinMax = new Vec2(10f, 30f);
+        return door;
+    }
+
+    // One tile of wall, standing in the breakable gap; it takes the level's wall look.
+    private SceneObject BuildBreakableWall()
+    {
+        var root = SceneObject.CreateTemplate("Breakable wall");
+        root.AddComponent<MeshFilter>();
+        var tool = root.AddComponent<WallMeshGenerator>();
+        tool.tileSize = TileSize;
+        tool.wallHeight = WallHeight;
+        tool.wallThickness = BreakableHalfThickness;
+        tool.GenerateDoorway();
+        var renderer = root.AddComponent<MeshRenderer>();
+        Skin(root, GraphicSettings.materialPairType.Wall, renderer);
+        var collider = root.AddComponent<BoxCollider>();
+        collider.Center = new Vec3(0f, WallHeight / 2f, 0f);
+        collider.Size = new Vec3(TileSize, WallHeight, 2f * BreakableHalfThickness);
+        return root;
+    }
+
+    // Floor, ceiling and a hanging lamp, fitted to the room by its shell.
+    private SceneObject BuildRoomExtras()
+    {
+        var root = SceneObject.CreateTemplate("Room extras");
+        var shell = root.AddComponent<RoomShell>();
+
+        var floor = new SceneObject("Floor", root.Transform);
+        shell.floor = floor.AddComponent<MeshFilter>();
+        var floorRenderer = floor.AddComponent<MeshRenderer>();
+        Skin(floor, GraphicSettings.materialPairType.Floor, floorRenderer);
+        shell.floorCollider = floor.AddComponent<BoxCollider>();
+
+        var ceiling = new SceneObject("Ceiling", root.Transform);
+        shell.ceiling = ceiling.AddComponent<MeshFilter>();
+        ceiling.AddComponent<MeshRenderer>().SharedMaterial = Materials.Ceiling;
+
+        BuildLamp(root.Transform, new Vec3(0f, WallHeight, 0f));
+        return root;
+    }
+
+    private void BuildLamp(Transform parent, Vec3 ceilingPoint)
+    {
+        var lampObject = new SceneObject("Lamp", parent);
+        lampObject.Transform.LocalPosition = ceilingPoint - new Vec3(0f, 1.1f, 0f);
+        Solid("Cord", lampObject.Transform, DungeonMeshes.Box(new Vec3(0.02f, 1f, 0.02f), new Vec3(0f, 0.6f, 0f), "Cord"), Materials.Iron);
+        Solid("Shade", lampObject.Transform, DungeonMeshes.Box(new Vec3(0.42f, 0.08f, 0.42f), new Vec3(0f, 0.1f, 0f), "Shade"), Materials.Iron);
+        var glass = Solid("Bulb", lampObject.Transform, DungeonMeshes.Box(new Vec3(0.14f, 0.18f, 0.14f), Vec3.Zero, "Bulb"), Materials.BulbDark);
+
+        var lightObject = new SceneObject("Light", lampObject.Transform);
+        lightObject.Transform.LocalPosition = new Vec3(0f, -0.2f, 0f);
+        var light = lightObject.AddComponent<Light>();
+        light.Color = new Rgba(1f, 0.78f, 0.52f);
+        light.Intensity = 1.7f;
+        light.Range = 13f;
+
+        var lamp = lampObject.AddComponent<Lamp>();
+        lamp._type = Lamp.type.Environment;
+        lamp._renderer = glass;
+        lamp._onMaterial = Materials.BulbLit;
+        lamp._offMaterial = Materials.BulbDark;
+        lamp._light = light;
+    }
+
+    // A decal a little in front of the wall, about head height; the wall places it along its length.
+    private static SceneObject BuildGraffiti(Material material)
+    {
+        var root = SceneObject.CreateTemplate(material.Name);
+        Solid("Decal", root.Transform, DungeonQuads.FacingMinusZ(2.4f, 2.4f, material.Name), material, new Vec3(0f, 2.1f, -0.01f));
+        return root;
+    }
+
+    private CollectableItem BuildItem(string name, Vec3 size)
+    {
+        var root = SceneObject.CreateTemplate(name);
+        var item = root.AddComponent<CollectableItem>();
+        Solid("Body", root.Transform, DungeonMeshes.Box(size, new Vec3(0f, 1f + size.Y / 2f, 0f), name), Materials.Relic);
+        Solid("Plinth", root.Transform, DungeonMeshes.Box(new Vec3(0.5f, 1f, 0.5f), new Vec3(0f, 0.5f, 0f), "Plinth"), Materials.Iron);
+        return item;
+    }
+}
