@@ -11,7 +11,7 @@ public static class LevelRig
     public const float RoomDepth = 6f;
     public const float RoomHeight = 3f;
 
-    public static GameManager Build(bool tutorial, bool withMonster)
+    public static GameManager Build(bool tutorial, bool withMonster, bool placeholderRoom = true)
     {
         Atmosphere();
 
@@ -24,7 +24,7 @@ public static class LevelRig
         var level = controllerObject.AddComponent<GameManager>();
         level._tutorialMode = tutorial;
 
-        Room();
+        if (placeholderRoom) Room();
 
         if (withMonster) new SceneObject("Monster").AddComponent<Chaser>();
         return level;

@@ -8,6 +8,8 @@ public static class GraphicSettingsAsset
     {
         _materialPairs =
         [
+            // The dungeon's own looks first: their textures fit the generated walls one tile a repeat.
+            .. DungeonMaterials.MaterialPairs(),
             Pair("Cellar", SurfaceTextures.Plaster(new Rgba(0.72f, 0.68f, 0.6f), 11), SurfaceTextures.Planks(new Rgba(0.42f, 0.3f, 0.2f), 12)),
             Pair("Boiler rooms", SurfaceTextures.Brick(new Rgba(0.55f, 0.28f, 0.2f), 21), SurfaceTextures.Concrete(new Rgba(0.5f, 0.5f, 0.48f), 22)),
             Pair("Old clinic", SurfaceTextures.Tiles(new Rgba(0.7f, 0.78f, 0.74f), 31), SurfaceTextures.Tiles(new Rgba(0.55f, 0.55f, 0.52f), 32)),

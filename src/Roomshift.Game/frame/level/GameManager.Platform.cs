@@ -15,7 +15,15 @@ public sealed partial class GameManager
 
     private static void LoadScene(string name) => Scenes.Load(name);
 
-    private void FindDungeonGenerator() { }
+    private DungeonGenerator? _dungeonGenerator;
 
-    private bool DungeonChangingRoom() => false;
+    /// <summary>The level's dungeon builder; none in the tutorial.</summary>
+    public DungeonGenerator? DungeonGenerator => _tutorialMode ? null : _dungeonGenerator ??= DungeonGenerator.Instance;
+
+    private void FindDungeonGenerator()
+    {
+        if (!_tutorialMode) _dungeonGenerator = SceneObject.FindObjectOfType<DungeonGenerator>();
+    }
+
+    private bool DungeonChangingRoom() => DungeonGenerator is { ChanginRoom: true };
 }
