@@ -53,9 +53,17 @@ internal sealed partial class Lifecycle
     {
         bool wasRoot = oldParent is null && !obj.IsTemplateRoot;
         bool isRoot = obj.Transform.Parent is null && !obj.IsTemplateRoot;
-        if (wasRoot && !isRoot) _roots.Remove(obj);
+        if (wasRoot && !isRoot) RemoveRoot(obj);
         else if (!wasRoot && isRoot) _roots.Add(obj);
         RefreshActive(obj);
+    }
+
+    // An object made under a parent joins the roots first and leaves them at once: searching
+    // from the end finds it in one step, so building a big tree is not quadratic in the roots.
+    private void RemoveRoot(SceneObject obj)
+    {
+        int i = _roots.LastIndexOf(obj);
+        if (i >= 0) _roots.RemoveAt(i);
     }
 
     public void ComponentAdded(Component component)

@@ -70,7 +70,8 @@ public sealed class GameContentTests
     [Fact]
     public void The_level_starts_dark_and_its_first_flicker_brings_the_world_lamps_on()
     {
-        using var engine = Game("Levels");
+        // The tutorial keeps the fixed lit room; the generated levels' lamps hang in rooms that start hidden.
+        using var engine = Game("Tutorial");
         var level = GameManager.Instance!;
         var lamps = SceneObject.FindObjectsOfType<Lamp>();
         Assert.Equal(3, lamps.Length);
