@@ -19,7 +19,8 @@ public static class PlayerRig
         camera.FarClip = 60f;
         camera.BackgroundColor = new Rgba(0.01f, 0.01f, 0.012f);
 
-        var capsule = body.AddComponent<CapsuleCollider>();
+        // The controller walks this capsule; a plain collider beside it would block its own sweeps.
+        var capsule = body.AddComponent<CharacterMover>();
         capsule.Radius = 0.3f;
         capsule.Height = 1.8f;
         capsule.Center = new Vec3(0f, 0.9f, 0f);

@@ -95,13 +95,7 @@ public partial class FirstPersonController : Component
     protected internal override void OnCreate()
     {
         _mover = GetComponent<CharacterMover>();
-        if (_mover is null)
-        {
-            _mover = Object.AddComponent<CharacterMover>();
-            _mover.Height = 1.8f;
-            _mover.Radius = 0.35f;
-            _mover.Center = new Vec3(0f, 0.9f, 0f);
-        }
+        if (_mover is null) _mover = AddMover();
         CaptureCameraRest();
         ResetLookAngles();
     }
@@ -145,6 +139,29 @@ public partial class FirstPersonController : Component
         Velocity = (position - _previousPosition) / dt;
         _previousPosition = position;
         BobHead(dt);
+    }
+
+    // Walks a capsule of the size content gave the player; a plain capsule left beside the
+    // mover would stand in its own way, so the mover takes its place.
+    private CharacterMover AddMover()
+    {
+        var plain = GetComponent<CapsuleCollider>();
+        var mover = Object.AddComponent<CharacterMover>();
+        if (plain is not null && !plain.IsTrigger)
+        {
+            mover.Height = plain.Height;
+            mover.Radius = plain.Radius;
+            mover.Center = plain.Center;
+            plain.Enabled = false;
+            Engine.Log.Write(LogLevel.Warning, $"{this}: walks with a character mover; the plain capsule collider beside it is switched off.");
+        }
+        else
+        {
+            mover.Height = 1.8f;
+            mover.Radius = 0.35f;
+            mover.Center = new Vec3(0f, 0.9f, 0f);
+        }
+        return mover;
     }
 
     // A body next to the capsule would fall on its own and fight the walking: the mover carries it.

@@ -301,4 +301,28 @@ public sealed class FirstPersonControllerTests
         Assert.True(body.IsKinematic);
         Assert.InRange(Feet(player).Y, -0.02f, 0.05f);
     }
+
+    [Fact]
+    public void A_plain_capsule_beside_the_controller_gives_way_to_the_mover_instead_of_blocking_it()
+    {
+        using var engine = new Engine();
+        engine.MakeCurrent();
+        Box("Floor", new Vec3(0, -0.5f, 0), new Vec3(10, 1, 10));
+        var body = new SceneObject("Player");
+        body.SetActive(false);
+        var plain = body.AddComponent<CapsuleCollider>();
+        plain.Radius = 0.3f;
+        plain.Height = 1.7f;
+        plain.Center = new Vec3(0f, 0.85f, 0f);
+        var player = body.AddComponent<FirstPersonController>();
+        body.SetActive(true);
+
+        engine.Input.Scripted.Press(Key.W);
+        engine.StepSeconds(1f);
+
+        Assert.True(Feet(player).Z > 2f, $"walked only to z = {Feet(player).Z}");
+        Assert.True(player.IsGrounded);
+        Assert.False(plain.Enabled);
+        Assert.Equal(0.3f, player.Mover!.Radius);
+    }
 }
