@@ -52,13 +52,15 @@ public static class DemoRoom
             Solid("Table leg", room, new Vec3(-2.6f + lx, 0.38f, 3.2f + lz), new Vec3(0.08f, 0.76f, 0.08f), wood, 1.4f);
         Solid("Pipe", room, new Vec3(Width / 2 - 0.15f, Height - 0.35f, Depth / 2), new Vec3(0.12f, 0.12f, Depth), iron);
 
-        Lamp(room, "Lamp near", new Vec3(0.5f, Height - 0.55f, 2.6f), new Rgba(1f, 0.72f, 0.42f), 2.6f, 7f, bulbOn, bulbOff, iron, flicker: false);
+        Lamp(room, "Lamp near", new Vec3(0.5f, Height - 0.55f, 2.6f), new Rgba(1f, 0.72f, 0.42f), 2.2f, 7f, bulbOn, bulbOff, iron, flicker: false);
         Lamp(room, "Lamp middle", new Vec3(-0.6f, Height - 0.55f, 7.4f), new Rgba(1f, 0.7f, 0.4f), 2.4f, 6.5f, bulbOn, bulbOff, iron, flicker: true);
         Lamp(room, "Lamp passage", new Vec3(0f, Height - 1.2f, Depth + 3.5f), new Rgba(0.55f, 0.7f, 1f), 1.2f, 4.5f, bulbOn, bulbOff, iron, flicker: false);
 
+        Details(room);
+
         var player = new SceneObject("Player");
         player.Transform.Position = new Vec3(1.2f, 0f, 0.8f);
-        player.Transform.EulerAngles = new Vec3(0f, -8f, 0f);
+        player.Transform.EulerAngles = new Vec3(0f, -14f, 0f);
         var head = new SceneObject("Head", player.Transform) { Tag = Camera.MainCameraTag };
         head.Transform.LocalPosition = new Vec3(0f, 1.65f, 0f);
         head.Transform.LocalEulerAngles = new Vec3(4f, 0f, 0f);
@@ -70,6 +72,43 @@ public static class DemoRoom
         var look = player.AddComponent<DemoLook>();
         look.head = head.Transform;
         return camera;
+    }
+
+    /// <summary>A crack in the left wall with something looking through it, and a stain on the floor.</summary>
+    private static void Details(SceneObject room)
+    {
+        // Sprites face −z; a −90° yaw turns them to face into the room from the left wall.
+        var wallFacing = new Vec3(0f, -90f, 0f);
+        const float wallX = -Width / 2f;
+        var crackAt = new Vec3(wallX + 0.004f, 1.55f, 4.6f);
+
+        var eye = new SceneObject("Peeping eye", room.Transform);
+        eye.Transform.Position = crackAt + new Vec3(0.001f, 0f, 0f);
+        eye.Transform.EulerAngles = wallFacing;
+        var eyeRenderer = eye.AddComponent<SpriteRenderer>();
+        eyeRenderer.Sprite = new Sprite(DemoSprites.Eye(), 128f);
+        eyeRenderer.Color = new Rgba(0.75f, 0.72f, 0.68f);
+        eyeRenderer.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        eye.AddComponent<PeepingEye>();
+
+        var mask = new SceneObject("Crack mask", room.Transform);
+        mask.Transform.Position = crackAt + new Vec3(0.003f, 0f, 0f);
+        mask.Transform.EulerAngles = wallFacing;
+        mask.AddComponent<SpriteMask>().Sprite = new Sprite(DemoSprites.CrackOpening(), 64f);
+
+        var rim = new SceneObject("Crack", room.Transform);
+        rim.Transform.Position = crackAt + new Vec3(0.006f, 0f, 0f);
+        rim.Transform.EulerAngles = wallFacing;
+        var rimRenderer = rim.AddComponent<SpriteRenderer>();
+        rimRenderer.Sprite = new Sprite(DemoSprites.CrackRim(), 64f);
+        rimRenderer.Lit = true;
+
+        var stain = new SceneObject("Stain", room.Transform);
+        stain.Transform.Position = new Vec3(0.6f, 0.004f, 5.4f);
+        stain.Transform.EulerAngles = new Vec3(90f, 25f, 0f);
+        var stainRenderer = stain.AddComponent<SpriteRenderer>();
+        stainRenderer.Sprite = new Sprite(DemoSprites.Stain(), 64f);
+        stainRenderer.Lit = true;
     }
 
     private static SceneObject Solid(string name, SceneObject parent, Vec3 position, Vec3 size, Material material, float texelsPerMetre = 1f, float yaw = 0f)
