@@ -1,5 +1,3 @@
-using Zentrik.Saving;
-
 /// <summary>
 /// What every playable scene holds: the save manager, the pool, the player, the level
 /// controller, a lit room and, in real levels, the monster. The order matters: the controller
@@ -15,8 +13,11 @@ public static class LevelRig
     {
         Atmosphere();
 
-        new SceneObject("SaveManager").AddComponent<SaveManager>();
+        SaveManagerRig.Build();
         new SceneObject("UniversalPool").AddComponent<UniversalPool>();
+#if DEBUG
+        new SceneObject("Debug level end").AddComponent<DebugLevelEnd>();
+#endif
 
         PlayerRig.Build(new Vec3(0f, 0f, -1.5f), 0f);
 

@@ -7,6 +7,8 @@ public static class MainMenuScene
         settings.AmbientColor = new Rgba(0.03f, 0.03f, 0.035f);
         settings.Fog = false;
 
+        SaveManagerRig.Build();
+
         var view = new SceneObject("Menu camera") { Tag = Camera.MainCameraTag };
         view.AddComponent<Camera>().BackgroundColor = new Rgba(0.01f, 0.01f, 0.012f);
     }

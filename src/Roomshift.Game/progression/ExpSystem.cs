@@ -2,7 +2,7 @@ namespace Zentrik.ExperienceSystem;
 
 /// <summary>
 /// The experience curve: the total a player level needs, and the level a total reaches
-/// (1 to 97). The reward tables hang off this asset too; they come with the progression code.
+/// (1 to 97), and the reward each level gained draws from the reward tables.
 /// </summary>
 public sealed class ExpSystem : Asset
 {
@@ -14,8 +14,12 @@ public sealed class ExpSystem : Asset
     internal float _expPowerPerLevel = 0.1f;
     internal int _rewardValuePerLevel = 50;
     internal int _specialRewardFrequency = 10;
+    internal LevelRewardBase? _rewardSystem;
 
     public ExpSystem() => Name = "ExpSystem";
+
+    /// <summary>The reward tables; none means level-ups give no rewards.</summary>
+    public LevelRewardBase? RewardSystem => _rewardSystem;
 
     /// <summary>The experience total at which <paramref name="level"/> is reached; 0 below level 2.</summary>
     public int GetExperienceByLevel(int level) => level < 2 ? 0 : Curve(level);
@@ -44,6 +48,31 @@ public sealed class ExpSystem : Asset
             remainderExp = 0;
         }
         return newLevel - oldLevel;
+    }
+
+    /// <summary>
+    /// The reward <paramref name="newLevel"/> earns: a special one on every multiple of the
+    /// special frequency, worth the reward value × (level ÷ frequency) × amount; else a normal
+    /// one worth the reward value × level × amount. None without reward tables.
+    /// </summary>
+    public RewardInfo? GetReward(int newLevel)
+    {
+        if (_rewardSystem is null) return null;
+        // A frequency below 1 would divide by zero; such a curve simply has no special levels.
+        int frequency = _specialRewardFrequency;
+        int q = frequency >= 1 ? newLevel / frequency : 0;
+        bool special = frequency >= 1 && q * frequency == newLevel;
+        var data = special ? _rewardSystem.GetSpecialReward(out int index) : _rewardSystem.GetNormalReward(out index);
+        if (data is null) return null;
+        return new RewardInfo
+        {
+            data = data,
+            special = special,
+            newLevel = newLevel,
+            id = index,
+            icon = data.Icon,
+            value = unchecked(_rewardValuePerLevel * (special ? q : newLevel) * data.Amount),
+        };
     }
 
     // Single precision on purpose: the designer's thresholds (210, 311, ...) come out of floats.

@@ -1,22 +1,36 @@
 namespace Zentrik.Saving;
 
-/// <summary>
-/// A designer asset for one persistent integer: its key and default. The inner value is built
-/// on first use and is what the save manager reads and writes.
-/// </summary>
-public sealed class SaveableAssetInt : Asset
+/// <summary>A designer asset for one persistent signed 32-bit integer.</summary>
+public sealed class SaveableAssetInt : SaveableAsset
 {
-    internal string _path = "";
+    /// <summary>Designer-set.</summary>
     internal int _defaultValue;
-    private SaveableInt? _saveable;
+
+    [NonSerialized] private SaveableInt? _saveable;
 
     /// <summary>The live value object, built from the key and default on first use.</summary>
-    public SaveableInt Saveable => _saveable ??= new SaveableInt(_path, _defaultValue);
+    public SaveableInt Saveable
+    {
+        get
+        {
+            BaseInit();
+            return _saveable!;
+        }
+    }
 
     public int Value => Saveable.Value;
 
-    public string Path => _path;
+    public int DefaultValue => _defaultValue;
 
-    /// <summary>Back to the designer's default.</summary>
-    public void ResetValues() => Saveable.Value = _defaultValue;
+    protected override void Init() => _saveable = new SaveableInt(_path, _defaultValue);
+
+    public override void ResetValues() => Saveable.Value = _defaultValue;
+
+    protected override void AddToJsonableInternal(ref SaveManager.JsonableData data) => _saveable!.AddToJsonable(ref data);
+
+    protected override void FromJsonableInternal(SaveManager.JsonableData data) => _saveable!.FromJsonable(data);
+
+    protected override void LoadInternal(ref SaverInterface store) => _saveable!.Load(ref store);
+
+    protected override void SaveInternal(ref SaverInterface store) => _saveable!.Save(ref store);
 }

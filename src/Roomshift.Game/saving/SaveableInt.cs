@@ -1,21 +1,31 @@
 namespace Zentrik.Saving;
 
-/// <summary>An integer with the key it is saved under.</summary>
+/// <summary>A signed 32-bit integer with the key it is saved under.</summary>
 [Serializable]
-public sealed class SaveableInt
+public sealed class SaveableInt : SaveableProperties<int>
 {
-    private string _path;
-
     public int Value;
 
-    public SaveableInt(string path, int defaultValue)
+    public SaveableInt(string path, int defaultValue) : base(path) => Value = defaultValue;
+
+    public override byte[] Serialize()
     {
-        _path = path;
-        Value = defaultValue;
+        var buffer = new SaveBuffer();
+        buffer.WriteInt32(Value);
+        return buffer.ToBlock();
     }
 
-    /// <summary>The key in the save file.</summary>
-    public string Path => _path;
+    public override int Deserialize(byte[] block) => new SaveBlockReader(block).ReadInt32();
 
-    public void SetPath(string path) => _path = path;
+    protected override void InternalSave(ref SaverInterface store) => DefaultInternalSave(ref store, this);
+
+    protected override void InternalLoad(ref SaverInterface store) => DefaultInternalLoad(ref store, ref Value, this);
+
+    protected override void InternalSavePref() => Prefs.SetInt(Path, Value);
+
+    protected override void InternalLoadPref() => Value = Prefs.GetInt(Path, Value);
+
+    public override void AddToJsonable(ref SaveManager.JsonableData data) => data.Add(Path, Value);
+
+    public override void FromJsonable(SaveManager.JsonableData data) => data.TryGet(Path, out Value);
 }

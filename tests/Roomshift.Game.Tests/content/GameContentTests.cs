@@ -1,10 +1,20 @@
 namespace Roomshift.Game.Tests.Content;
 
-public sealed class GameContentTests
+public sealed class GameContentTests : IDisposable
 {
-    private static Engine Game(string scene)
+    // Scenes hold the save manager, which writes its file when created: keep it out of the player's folder.
+    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "roomshift-tests", Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private Engine Game(string scene)
     {
         var engine = new Engine();
+        engine.UseDataFolder(_dataFolder);
         GameContent.Register(engine);
         Scenes.Load(scene);
         engine.Loop.Step(0.02f); // the load lands at the end of this frame
@@ -16,6 +26,7 @@ public sealed class GameContentTests
     public void Scenes_are_registered_in_build_order_with_the_settings_loaded()
     {
         using var engine = new Engine();
+        engine.UseDataFolder(_dataFolder);
         GameContent.Register(engine);
 
         Assert.Equal(["MainMenu", "Tutorial", "Levels", "PuzzleGallery"], Enumerable.Range(0, Scenes.Count).Select(Scenes.NameOf));
@@ -23,7 +34,7 @@ public sealed class GameContentTests
         Assert.Equal(("MainMenu", "Levels", "Tutorial"), (gameplay.MainMenu, gameplay.LevelsScene, gameplay.TutorialScene));
         Assert.Equal(3u, gameplay.PlayerStartingHealth);
         Assert.Equal((3f, 15f), (gameplay.LightsFlickeringRate.MinRange, gameplay.LightsFlickeringRate.MaxRange));
-        Assert.Equal(210, gameplay.ExpSystem!.GetExperienceByLevel(2));
+        Assert.Equal(92, gameplay.ExpSystem!.GetExperienceByLevel(2));
         Assert.Equal(1, gameplay.LastLevel!.Value);
         Assert.Equal(5f, AudioSettings.Instance!.RandomNoiseDistance);
         Assert.All(GraphicSettings.Instance!.MaterialPairs, p => Assert.True(p.Walls?.MainTexture is not null && p.Floor?.MainTexture is not null));

@@ -27,8 +27,8 @@ public sealed partial class GameManager
                     nextLevelExp = curve.GetExperienceByLevel(level),
                     newLevel = level,
                     leveledUp = true,
+                    reward = curve.GetReward(level), // drawn in level order
                 };
-                OnLevelReward(_levelUps[i]);
             }
             if (remainder > 0)
             {
@@ -59,7 +59,4 @@ public sealed partial class GameManager
         gameplay.SavePlayerExp(oldExp + exp);
         OnExpGained?.Invoke(oldExp, oldExp + exp, steps);
     }
-
-    // Each level gained draws its reward here, in level order; the reward tables fill it in.
-    partial void OnLevelReward(LevelUpInfo step);
 }

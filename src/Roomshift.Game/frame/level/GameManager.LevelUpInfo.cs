@@ -1,3 +1,5 @@
+using Zentrik.ExperienceSystem;
+
 public sealed partial class GameManager
 {
     /// <summary>One step of the experience bar: the totals it runs between and the level it shows.</summary>
@@ -7,6 +9,7 @@ public sealed partial class GameManager
         public int previousLevelExp;
         public int nextLevelExp;
         public int newLevel;
+        public RewardInfo? reward;
         public bool leveledUp;
 
         public LevelUpInfo() { }
@@ -17,6 +20,7 @@ public sealed partial class GameManager
             previousLevelExp = source.previousLevelExp;
             nextLevelExp = source.nextLevelExp;
             newLevel = source.newLevel;
+            reward = source.reward is null ? null : new RewardInfo(source.reward);
             leveledUp = source.leveledUp;
         }
     }

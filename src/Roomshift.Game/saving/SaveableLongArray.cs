@@ -1,0 +1,39 @@
+namespace Zentrik.Saving;
+
+/// <summary>An array of signed 64-bit integers with the key it is saved under; JSON holds the nearest 64-bit floats, the preference store not at all.</summary>
+[Serializable]
+public sealed class SaveableLongArray : SaveableProperties<long[]>
+{
+    public long[] Value;
+
+    public SaveableLongArray(string path, long[] defaultValue) : base(path) => Value = defaultValue;
+
+    public override byte[] Serialize()
+    {
+        var values = Value ?? throw new InvalidOperationException($"The saveable array \"{Path}\" holds no array at all, so it cannot be encoded.");
+        var buffer = new SaveBuffer();
+        buffer.WriteInt32(values.Length);
+        foreach (var v in values) buffer.WriteInt64(v);
+        return buffer.ToBlock();
+    }
+
+    public override long[] Deserialize(byte[] block)
+    {
+        var reader = new SaveBlockReader(block);
+        var values = new long[reader.ReadCount(8)];
+        for (int i = 0; i < values.Length; i++) values[i] = reader.ReadInt64();
+        return values;
+    }
+
+    protected override void InternalSave(ref SaverInterface store) => DefaultInternalSave(ref store, this);
+
+    protected override void InternalLoad(ref SaverInterface store) => DefaultInternalLoad(ref store, ref Value, this);
+
+    protected override void InternalSavePref() => throw new NotSupportedException(SaveableArrays.NoPreferenceStore);
+
+    protected override void InternalLoadPref() => throw new NotSupportedException(SaveableArrays.NoPreferenceStore);
+
+    public override void AddToJsonable(ref SaveManager.JsonableData data) => data.Add(Path, Value);
+
+    public override void FromJsonable(SaveManager.JsonableData data) => data.TryGet(Path, out Value);
+}

@@ -1,0 +1,51 @@
+namespace Zentrik.Saving;
+
+/// <summary>
+/// The save file's key table in memory: key → encoded block, in insertion order (keys read from
+/// the file keep the file's order, a new key goes to the end, a replaced block keeps its place).
+/// Only <see cref="DeleteFile"/> ever removes keys.
+/// </summary>
+public sealed class SaverInterface
+{
+    private readonly string _path;
+    private OrderedDictionary<string, byte[]> _savedKeys = new(StringComparer.Ordinal);
+
+    public SaverInterface(string path) => _path = path;
+
+    /// <summary>The save file's absolute path.</summary>
+    public string Path => _path;
+
+    /// <summary>The keys in table order.</summary>
+    public IReadOnlyList<string> Keys => _savedKeys.Keys;
+
+    /// <summary>The stored block of a key (for inspection), or none.</summary>
+    public byte[]? BlockOf(string key) => _savedKeys.TryGetValue(key, out var block) ? block : null;
+
+    /// <summary>Replaces the table with the file's records.</summary>
+    public void Load() => _savedKeys = SavingInternal.DeserializeSaveFile(_path);
+
+    /// <summary>Writes the whole table as the file's content.</summary>
+    public void Save() => SavingInternal.SerializeSaveFile(_path, _savedKeys);
+
+    public bool KeyExists(string key) => _savedKeys.ContainsKey(key);
+
+    /// <summary>Stores the value's encoding under the key, in place when the key is already there.</summary>
+    public void Write<T>(string key, SerializedSaveable<T> value) => _savedKeys[key] = value.Serialize();
+
+    /// <summary>The decoded block of the key, or <paramref name="defaultValue"/> when the key is absent.</summary>
+    public T Read<T>(string key, T defaultValue, SerializedSaveable<T> serializer) =>
+        _savedKeys.TryGetValue(key, out var block) ? serializer.Deserialize(block) : defaultValue;
+
+    /// <summary>Deletes the file and empties the table.</summary>
+    public void DeleteFile()
+    {
+        SavingInternal.DeleteFile(_path);
+        _savedKeys.Clear();
+    }
+
+    /// <summary>Forgets every key without touching the file: the table of a file that could not be read.</summary>
+    internal void Clear() => _savedKeys.Clear();
+
+    /// <summary>Takes records already read from the file.</summary>
+    internal void Replace(OrderedDictionary<string, byte[]> records) => _savedKeys = records;
+}
