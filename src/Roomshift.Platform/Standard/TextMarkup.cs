@@ -3,14 +3,14 @@ using System.Globalization;
 namespace Roomshift.Platform;
 
 /// <summary>
-/// Reads the simple inline styling of interface texts: <c>&lt;b&gt;</c>, <c>&lt;i&gt;</c>,
-/// <c>&lt;color=#RRGGBB&gt;</c> (or #RGB, #RRGGBBAA, or a name such as red), <c>&lt;size=32&gt;</c>,
+/// Reads the simple inline styling of interface texts: <c>&lt;b&gt;</c>,
+/// <c>&lt;color=#RRGGBB&gt;</c> (or #RGB, #RGBA, #RRGGBBAA, or a name such as red), <c>&lt;size=32&gt;</c>,
 /// each closed by its end tag and nestable. Anything that is not one of these tags, a stray
 /// end tag included, stays in the text as written; a tag left open runs to the end.
 /// </summary>
 public static class TextMarkup
 {
-    private enum Tag { Bold, Italic, Color, Size }
+    private enum Tag { Bold, Color, Size }
 
     private readonly record struct Open(Tag Tag, Rgba Color, float Size);
 
@@ -61,7 +61,6 @@ public static class TextMarkup
 
         Tag tag;
         if (name.Equals("b", StringComparison.OrdinalIgnoreCase)) tag = Tag.Bold;
-        else if (name.Equals("i", StringComparison.OrdinalIgnoreCase)) tag = Tag.Italic;
         else if (name.Equals("color", StringComparison.OrdinalIgnoreCase) || name.Equals("colour", StringComparison.OrdinalIgnoreCase)) tag = Tag.Color;
         else if (name.Equals("size", StringComparison.OrdinalIgnoreCase)) tag = Tag.Size;
         else return false;
@@ -78,7 +77,7 @@ public static class TextMarkup
         var open = new Open(tag, default, 0f);
         switch (tag)
         {
-            case Tag.Bold or Tag.Italic:
+            case Tag.Bold:
                 if (eq >= 0) return false;
                 break;
             case Tag.Color:
@@ -103,7 +102,7 @@ public static class TextMarkup
     private static void Flush(List<TextRun> runs, List<Open> stack, int start, int end)
     {
         if (end <= start) return;
-        bool bold = false, italic = false;
+        bool bold = false;
         Rgba? color = null;
         float size = 0f;
         foreach (var o in stack)
@@ -111,12 +110,11 @@ public static class TextMarkup
             switch (o.Tag)
             {
                 case Tag.Bold: bold = true; break;
-                case Tag.Italic: italic = true; break;
                 case Tag.Color: color = o.Color; break;
                 case Tag.Size: size = o.Size; break;
             }
         }
-        var run = new TextRun(start, end - start, bold, italic, color, size);
+        var run = new TextRun(start, end - start, bold, color, size);
         // Neighbours that look the same are one run.
         if (runs.Count > 0)
         {
@@ -130,17 +128,19 @@ public static class TextMarkup
         runs.Add(run);
     }
 
-    /// <summary>Reads #RGB, #RRGGBB, #RRGGBBAA or a colour name.</summary>
+    /// <summary>Reads #RGB, #RGBA, #RRGGBB, #RRGGBBAA or a colour name.</summary>
     public static bool TryColor(ReadOnlySpan<char> value, out Rgba color)
     {
         color = default;
         if (value.Length > 0 && value[0] == '#')
         {
             var hex = value[1..];
-            if (hex.Length == 3)
+            if (hex.Length is 3 or 4)
             {
                 if (!TryHex(hex[0], out int r) || !TryHex(hex[1], out int g) || !TryHex(hex[2], out int b)) return false;
-                color = Rgba.FromBytes((byte)(r * 17), (byte)(g * 17), (byte)(b * 17));
+                int a = 15;
+                if (hex.Length == 4 && !TryHex(hex[3], out a)) return false;
+                color = Rgba.FromBytes((byte)(r * 17), (byte)(g * 17), (byte)(b * 17), (byte)(a * 17));
                 return true;
             }
             if (hex.Length is not (6 or 8)) return false;
