@@ -68,9 +68,10 @@ public static class LevelRig
         var redOn = new Material("Emergency lit") { Color = new Rgba(1f, 0.2f, 0.15f), EmissionColor = new Rgba(1.4f, 0.15f, 0.1f) };
         var redOff = new Material("Emergency dark") { Color = new Rgba(0.2f, 0.06f, 0.05f), Shininess = 0.8f };
 
-        AddLamp(room, "Lamp", new Vec3(-1.2f, RoomHeight - 0.45f, 0.8f), new Rgba(1f, 0.78f, 0.5f), 1.6f, 7f, warmOn, warmOff, iron, Lamp.type.Environment);
-        AddLamp(room, "Lamp", new Vec3(1.4f, RoomHeight - 0.45f, -1.1f), new Rgba(1f, 0.75f, 0.48f), 1.4f, 6.5f, warmOn, warmOff, iron, Lamp.type.Environment);
-        AddLamp(room, "Emergency lamp", new Vec3(0f, RoomHeight - 0.2f, RoomDepth / 2 - 0.15f), new Rgba(1f, 0.15f, 0.1f), 1.2f, 6f, redOn, redOff, iron, Lamp.type.Flashlight);
+        // Weak lamps with short reach: pools of light, the corners left to the dark.
+        AddLamp(room, "Lamp", new Vec3(-1.2f, RoomHeight - 0.45f, 1.2f), new Rgba(1f, 0.78f, 0.5f), 0.9f, 4.5f, warmOn, warmOff, iron, Lamp.type.Environment);
+        AddLamp(room, "Lamp", new Vec3(1.5f, RoomHeight - 0.45f, -0.4f), new Rgba(1f, 0.75f, 0.48f), 0.8f, 4f, warmOn, warmOff, iron, Lamp.type.Environment);
+        AddLamp(room, "Emergency lamp", new Vec3(0f, RoomHeight - 0.2f, RoomDepth / 2 - 0.15f), new Rgba(1f, 0.15f, 0.1f), 0.9f, 5f, redOn, redOff, iron, Lamp.type.Flashlight);
     }
 
     private static void AddLamp(Transform room, string name, Vec3 position, Rgba color, float intensity, float range,

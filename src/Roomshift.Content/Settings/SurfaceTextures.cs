@@ -10,7 +10,7 @@ public static class SurfaceTextures
     {
         float stain = n.Smooth(x / 40f, y / 40f);
         float grain = n.Next() * 0.08f;
-        return Shade(tint, 0.78f + stain * 0.2f - grain - (y < 6 ? 0.15f : 0f));
+        return Shade(tint, 0.78f + stain * 0.2f - grain);
     });
 
     public static Texture Brick(Rgba tint, int seed) => Paint("Brick", seed, (x, y, n) =>
