@@ -79,6 +79,24 @@ public sealed class GameContentTests : IDisposable
     }
 
     [Fact]
+    public void The_player_stands_on_the_floor_and_walks_into_the_room()
+    {
+        using var engine = Game("Levels");
+        var player = GameManager.Instance!.Player!;
+        var start = player.Transform.Position;
+
+        engine.Input.Scripted.Press(Key.W);
+        engine.Loop.RunFor(2.5f); // far enough to reach the far wall
+        engine.Input.Scripted.Release(Key.W);
+        engine.Loop.RunFor(0.5f);
+
+        var end = player.Transform.Position;
+        Assert.InRange(end.Y, -0.05f, 0.1f);
+        Assert.True(end.Z > start.Z + 1f, $"walked from {start} to {end}");
+        Assert.True(end.Z < LevelRig.RoomDepth / 2, "the far wall stops the player");
+    }
+
+    [Fact]
     public void The_level_starts_dark_and_its_first_flicker_brings_the_world_lamps_on()
     {
         // The tutorial keeps the fixed lit room; the generated levels' lamps hang in rooms that start hidden.
