@@ -81,7 +81,7 @@ public sealed class GameContentTests : IDisposable
     [Fact]
     public void The_player_stands_on_the_floor_and_walks_into_the_room()
     {
-        using var engine = Game("Levels");
+        using var engine = Game("Tutorial"); // its room is fixed; a level's rooms come from the dungeon
         var player = GameManager.Instance!.Player!;
         var start = player.Transform.Position;
 
