@@ -13,17 +13,16 @@ internal sealed class ContactFilter(PhysicsScene scene, INarrowPhaseFilter? prev
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
-        var ca = a.Collider;
-        var cb = b.Collider;
+        var ca = ShapeOwner.Of(proxyA);
+        var cb = ShapeOwner.Of(proxyB);
+        if (ca is null || cb is null) return true;
         if (ca.IsTrigger || cb.IsTrigger) return false;
         return scene.Physics.LayersCollide(ca.Object.Layer, cb.Object.Layer);
     }
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        if (shapeA is IColliderShape a && a.Collider.IsTrigger) return false;
-        if (shapeB is IColliderShape b && b.Collider.IsTrigger) return false;
+        if (ShapeOwner.Of(shapeA) is { IsTrigger: true } || ShapeOwner.Of(shapeB) is { IsTrigger: true }) return false;
         return previous?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
     }
 }

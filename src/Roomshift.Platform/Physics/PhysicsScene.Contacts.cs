@@ -31,6 +31,8 @@ public sealed partial class PhysicsScene
     private readonly List<ContactEvent> _events = [];
     private readonly List<ContactEvent> _batch = [];
     private readonly List<IDynamicTreeProxy> _triggerCandidates = [];
+    private readonly Stack<ContactPair> _spare = new();
+    private bool _dispatching;
     private int _step;
 
     private void AddTrigger(Collider c)
@@ -71,8 +73,9 @@ public sealed partial class PhysicsScene
                 World.DynamicTree.Query(ref sink, in box);
                 for (int k = 0; k < _triggerCandidates.Count; k++)
                 {
-                    if (_triggerCandidates[k] is not RigidBodyShape otherShape || otherShape is not IColliderShape owned) continue;
-                    var other = owned.Collider;
+                    var other = ShapeOwner.Of(_triggerCandidates[k]);
+                    if (other is null) continue;
+                    var otherShape = (RigidBodyShape)_triggerCandidates[k];
                     if (other == trigger || other.Scene != this) continue;
                     // Two triggers: the older one leads, so the pair is found once.
                     if (other.IsTrigger && other.Id < trigger.Id) continue;
@@ -85,7 +88,7 @@ public sealed partial class PhysicsScene
                     if (!Touching(shape, otherShape)) continue;
                     if (pair is null)
                     {
-                        pair = new ContactPair(trigger, other);
+                        pair = Rent(trigger, other);
                         _overlaps.Add(key, pair);
                     }
                     pair.Seen = step;
@@ -114,7 +117,11 @@ public sealed partial class PhysicsScene
         {
             foreach (var pair in _overlaps.Values)
             {
-                if (pair.Seen != step && !pair.Announced) _overlaps.Remove(ContactPair.Key(pair.A, pair.B));
+                if (pair.Seen != step && !pair.Announced)
+                {
+                    _overlaps.Remove(ContactPair.Key(pair.A, pair.B));
+                    _spare.Push(pair);
+                }
             }
         }
         DispatchEvents(_overlaps);
@@ -143,7 +150,7 @@ public sealed partial class PhysicsScene
             long key = ContactPair.Key(a, b);
             if (!_collisions.TryGetValue(key, out var pair))
             {
-                pair = new ContactPair(a, b);
+                pair = Rent(a, b);
                 _collisions.Add(key, pair);
             }
             pair.Seen = step;
@@ -154,6 +161,7 @@ public sealed partial class PhysicsScene
             {
                 _collisions.Remove(ContactPair.Key(pair.A, pair.B));
                 if (pair.Announced) _events.Add(new ContactEvent(ContactKind.CollisionEnd, pair));
+                else _spare.Push(pair);
             }
             else if (!pair.Announced)
             {
@@ -166,8 +174,9 @@ public sealed partial class PhysicsScene
     private void DispatchEvents(Dictionary<long, ContactPair> live)
     {
         if (_events.Count == 0) return;
-        _events.Sort();
+        SortEvents(_events);
         // Callbacks may step other scenes or end pairs here; they never reach this list.
+        _dispatching = true;
         _batch.Clear();
         _batch.AddRange(_events);
         _events.Clear();
@@ -187,8 +196,32 @@ public sealed partial class PhysicsScene
             if (!ending && (!live.TryGetValue(ContactPair.Key(pair.A, pair.B), out var still) || still != pair)) continue;
             TellSide(pair.B, pair.A, e.Kind, ending);
         }
+        _dispatching = false;
+        for (int i = 0; i < _batch.Count; i++)
+        {
+            if (_batch[i].Kind is ContactKind.OverlapEnd or ContactKind.CollisionEnd) _spare.Push(_batch[i].Pair);
+        }
         _batch.Clear();
     }
+
+    // Insertion sort: event lists are short and mostly in order already, and List.Sort allocates here.
+    private static void SortEvents(List<ContactEvent> events)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(events);
+        for (int i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            int j = i - 1;
+            while (j >= 0 && span[j].CompareTo(item) > 0)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = item;
+        }
+    }
+
+    private ContactPair Rent(Collider a, Collider b) => (_spare.Count > 0 ? _spare.Pop() : new ContactPair()).Reset(a, b);
 
     /// <summary>Ends every overlap and collision of a collider leaving the world, telling both sides now.</summary>
     private void EndContactsOf(Collider c)
@@ -197,12 +230,14 @@ public sealed partial class PhysicsScene
         CollectEnds(_overlaps, c, ContactKind.OverlapEnd, ref ended);
         CollectEnds(_collisions, c, ContactKind.CollisionEnd, ref ended);
         if (ended is null) return;
-        ended.Sort();
+        SortEvents(ended);
         foreach (var e in ended)
         {
             TellSide(e.Pair.A, e.Pair.B, e.Kind, ending: true);
             TellSide(e.Pair.B, e.Pair.A, e.Kind, ending: true);
         }
+        // Pairs still waiting in a batch being told are handed back by that batch.
+        if (!_dispatching) foreach (var e in ended) _spare.Push(e.Pair);
     }
 
     private static void CollectEnds(Dictionary<long, ContactPair> pairs, Collider c, ContactKind kind, ref List<ContactEvent>? ended)

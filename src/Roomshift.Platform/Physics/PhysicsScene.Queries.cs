@@ -40,8 +40,8 @@ public sealed partial class PhysicsScene
         bool found = float.IsPositiveInfinity(maxDistance)
             ? World.DynamicTree.RayCast(origin, _rayDirection, _rayPre, _rayPost, out var proxy, out var normal, out float lambda)
             : World.DynamicTree.RayCast(origin, _rayDirection, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
-        if (!found || proxy is not IColliderShape shape) return false;
-        hit = new RayHit(origin + _rayDirection * lambda, Vec3.Normalize(normal), lambda, shape.Collider);
+        if (!found || ShapeOwner.Of(proxy) is not { } collider) return false;
+        hit = new RayHit(origin + _rayDirection * lambda, Vec3.Normalize(normal), lambda, collider);
         return true;
     }
 
@@ -112,9 +112,9 @@ public sealed partial class PhysicsScene
         int count = 0;
         for (int i = 0; i < _candidates.Count && count < results.Length; i++)
         {
-            if (_candidates[i] is not RigidBodyShape shape || shape is not IColliderShape owned) continue;
-            var c = owned.Collider;
-            if (c.QueryStamp == stamp || !Accepts(c)) continue;
+            var c = ShapeOwner.Of(_candidates[i]);
+            if (c is null || c.QueryStamp == stamp || !Accepts(c)) continue;
+            var shape = (RigidBodyShape)_candidates[i];
             var body = shape.RigidBody;
             JQuaternion orientation = body.Orientation;
             JVector position = (Vec3)body.Position - center;
@@ -187,8 +187,9 @@ public sealed partial class PhysicsScene
         bool found = false;
         for (int i = 0; i < _candidates.Count && !found; i++)
         {
-            if (_candidates[i] is not RigidBodyShape shape || shape is not IColliderShape owned) continue;
-            var c = owned.Collider;
+            var c = ShapeOwner.Of(_candidates[i]);
+            if (c is null) continue;
+            var shape = (RigidBodyShape)_candidates[i];
             if (c.IsTrigger || shape.RigidBody == ignore || (layerMask & (1 << c.Object.Layer)) == 0) continue;
             var support = new ShapeSupport(shape);
             JQuaternion orientationB = shape.RigidBody.Orientation;
@@ -220,21 +221,21 @@ public sealed partial class PhysicsScene
 
     private bool Accepts(Collider c) => (_queryMask & (1 << c.Object.Layer)) != 0 && (_queryTriggers || !c.IsTrigger);
 
-    private bool RayPre(IDynamicTreeProxy proxy) => proxy is IColliderShape shape && Accepts(shape.Collider);
+    private bool RayPre(IDynamicTreeProxy proxy) => ShapeOwner.Of(proxy) is { } c && Accepts(c);
 
     // A ray that starts inside a shape reports it at distance 0 with no normal: that is not a hit.
     private bool RayPost(DynamicTree.RayCastResult result) => ((Vec3)result.Normal).LengthSquared() > NoHitNormal;
 
     private bool RayAllPost(DynamicTree.RayCastResult result)
     {
-        if (((Vec3)result.Normal).LengthSquared() <= NoHitNormal || result.Entity is not IColliderShape shape) return false;
+        if (((Vec3)result.Normal).LengthSquared() <= NoHitNormal || ShapeOwner.Of(result.Entity) is not { } collider) return false;
         if (_allCount == _allHits.Length) Array.Resize(ref _allHits, _allHits.Length * 2);
-        _allHits[_allCount++] = new RayHit(_rayOrigin + _rayDirection * result.Lambda, Vec3.Normalize(result.Normal), result.Lambda, shape.Collider);
+        _allHits[_allCount++] = new RayHit(_rayOrigin + _rayDirection * result.Lambda, Vec3.Normalize(result.Normal), result.Lambda, collider);
         // Refuse every hit so the walk goes on to all of them.
         return false;
     }
 
     private bool SweepPre(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape shape && proxy is IColliderShape owned && !owned.Collider.IsTrigger
-        && shape.RigidBody != _ignoreBody && (_queryMask & (1 << owned.Collider.Object.Layer)) != 0;
+        ShapeOwner.Of(proxy) is { } c && !c.IsTrigger
+        && ((RigidBodyShape)proxy).RigidBody != _ignoreBody && (_queryMask & (1 << c.Object.Layer)) != 0;
 }

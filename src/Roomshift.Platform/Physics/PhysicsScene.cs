@@ -77,7 +77,8 @@ public sealed partial class PhysicsScene
     public void Simulate(float dt)
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
-        if (!float.IsFinite(dt) || dt <= 0f || _stepping) return;
+        // A contact callback stepping the scene that is telling it would tear its pair lists.
+        if (!float.IsFinite(dt) || dt <= 0f || _stepping || _dispatching) return;
         _stepping = true;
         try
         {
