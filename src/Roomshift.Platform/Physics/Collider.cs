@@ -13,24 +13,37 @@ public abstract partial class Collider : Component
 {
     private bool _isTrigger;
 
+    // Run-time physics state: a clone starts outside any world and joins one when it is enabled.
+    [NotCloned]
     internal readonly List<RigidBodyShape> Shapes = [];
 
     /// <summary>The physics scene this collider is a member of, while it is in a world.</summary>
+    [NotCloned]
     internal PhysicsScene? Scene;
 
     /// <summary>The body whose compound shape holds this collider's shapes, if any.</summary>
+    [NotCloned]
     internal RigidBody? Owner;
 
     /// <summary>The collider's own static (or, for movers, kinematic) body when no rigid body owns it.</summary>
+    [NotCloned]
     internal JBody? OwnBody;
 
+    [NotCloned]
     internal int SceneIndex = -1;
+    [NotCloned]
     internal int TriggerIndex = -1;
+    [NotCloned]
     internal int Id;
+    [NotCloned]
     internal int SyncedVersion;
+    [NotCloned]
     internal Vec3 SyncedScale;
+    [NotCloned]
     internal Vec3 SyncedOffset;
+    [NotCloned]
     internal Quat SyncedTurn = Quat.Identity;
+    [NotCloned]
     internal int QueryStamp;
 
     /// <summary>A trigger reports overlaps and never pushes anything.</summary>

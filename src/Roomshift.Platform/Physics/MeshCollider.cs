@@ -12,7 +12,9 @@ public sealed class MeshCollider : Collider
 {
     private Mesh? _mesh;
     private bool _convex;
+    [NotCloned]
     private Mesh? _builtMesh;
+    [NotCloned]
     private int _builtVersion = -1;
 
     public Mesh? Mesh

@@ -4,6 +4,7 @@ public sealed partial class PhysicsScene
 {
     private readonly List<Collider> _rehomeColliders = [];
     private readonly List<RigidBody> _rehomeBodies = [];
+    private bool _staticsMoved;
 
     /// <summary>
     /// Carries moved transforms into the world now: static colliders and kinematic bodies go where
@@ -35,6 +36,13 @@ public sealed partial class PhysicsScene
             }
             if (c.Owner is { } owner) CheckPlacement(c, owner);
             else FollowTransform(c);
+        }
+
+        // Sleeping bodies do not notice the floor moving away under them (a room placed elsewhere).
+        if (_staticsMoved)
+        {
+            _staticsMoved = false;
+            WakeAll();
         }
 
         for (int i = 0; i < _bodies.Count; i++)
@@ -115,6 +123,7 @@ public sealed partial class PhysicsScene
         }
         c.OwnBody.Position = position;
         c.OwnBody.Orientation = rotation;
+        if (!c.ActsAsBody) _staticsMoved = true;
     }
 
     /// <summary>Simulated bodies tell their transforms where they went; kinematic moves land on their targets.</summary>

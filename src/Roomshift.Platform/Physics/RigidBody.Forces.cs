@@ -4,12 +4,19 @@ namespace Roomshift.Platform;
 
 public sealed partial class RigidBody
 {
+    [NotCloned]
     private Vec3 _pendingForce;
+    [NotCloned]
     private Vec3 _pendingTorque;
+    [NotCloned]
     private Vec3 _pendingAcceleration;
+    [NotCloned]
     private Vec3 _pendingAngularAcceleration;
+    [NotCloned]
     private bool _hasMoveTarget;
+    [NotCloned]
     private Vec3 _movePosition;
+    [NotCloned]
     private Quat _moveRotation;
 
     /// <summary>Pushes through the centre of mass; see <see cref="ForceMode"/> for how the amount is read.</summary>

@@ -20,12 +20,20 @@ public sealed partial class RigidBody : Component
     private Vec3 _velocity;
     private Vec3 _angularVelocity;
 
+    // Run-time physics state: a clone gets its own body when it is enabled.
+    [NotCloned]
     internal JBody? Body;
+    [NotCloned]
     internal PhysicsScene? Scene;
+    [NotCloned]
     internal readonly List<Collider> Colliders = [];
+    [NotCloned]
     internal int SceneIndex = -1;
+    [NotCloned]
     internal int SyncedVersion;
+    [NotCloned]
     internal bool ShapesDirty;
+    [NotCloned]
     internal float DampingStep = -1f;
 
     public float Mass

@@ -61,4 +61,28 @@ public class PhysicsSceneTests
         other.Simulate(0.5f);
         Assert.Equal(before.X + 0.5f, ball.Transform.Position.X, 2);
     }
+
+    [Fact]
+    public void A_clone_of_a_live_body_gets_its_own_body_and_the_original_keeps_its_own()
+    {
+        using var engine = new Engine();
+        PhysicsFixture.Box("Floor", new Vec3(0, -0.5f, 0), new Vec3(20, 1, 20));
+        var crate = PhysicsFixture.Box("Crate", new Vec3(0, 2, 0), Vec3.One);
+        var body = PhysicsFixture.Body(crate);
+        engine.Loop.Step(0.02f);
+        var copy = SceneObject.Instantiate(crate, new Vec3(5, 2, 0), Quat.Identity);
+        var copyBody = copy.GetComponent<RigidBody>()!;
+        Assert.True(copyBody.IsInWorld);
+        Assert.NotSame(body.Body, copyBody.Body);
+        Assert.Single(copyBody.Colliders);
+        Assert.Same(copy.GetComponent<BoxCollider>(), copyBody.Colliders[0]);
+        PhysicsFixture.Seconds(engine, 2f);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.InRange(copy.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.Equal(5f, copy.Transform.Position.X, 2);
+        SceneObject.DestroyNow(copy);
+        Assert.True(Physics.RayCast(new Vec3(0, 5, 0), -Vec3.UnitY, out var hit));
+        Assert.Equal("Crate", hit.Object.Name);
+        Assert.False(Physics.RayCast(new Vec3(5, 5, 0), -Vec3.UnitY, out hit, 4.4f));
+    }
 }

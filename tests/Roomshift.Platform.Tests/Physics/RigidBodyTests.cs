@@ -131,6 +131,19 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_sleeping_body_falls_when_the_floor_under_it_moves_away()
+    {
+        using var engine = new Engine();
+        var floor = PhysicsFixture.Box("Floor", new Vec3(0, -0.5f, 0), new Vec3(10, 1, 10));
+        var body = PhysicsFixture.Body(PhysicsFixture.Box("Crate", new Vec3(0, 0.5f, 0), Vec3.One));
+        PhysicsFixture.Seconds(engine, 3f);
+        Assert.True(body.IsSleeping);
+        floor.Transform.Position = new Vec3(30, -0.5f, 0);
+        PhysicsFixture.Seconds(engine, 0.5f);
+        Assert.True(body.Transform.Position.Y < 0f, $"still at {body.Transform.Position}");
+    }
+
+    [Fact]
     public void Colliders_on_children_make_one_compound_body()
     {
         using var engine = new Engine();
