@@ -69,6 +69,15 @@ public sealed class DungeonTemplates
         Solid("Panel", leaf.Transform, DungeonMeshes.Box(new Vec3(w - 0.04f, h - 0.03f, 0.05f), new Vec3(w / 2f, (h - 0.03f) / 2f + 0.01f, 0f), "Door panel"), Materials.DoorWood);
         Solid("Handle", leaf.Transform, DungeonMeshes.Box(new Vec3(0.12f, 0.04f, 0.14f), new Vec3(w - 0.16f, 1.05f, 0f), "Door handle"), Materials.Iron);
 
+        // A wooden casing round the opening on both faces, standing just proud of the frame piece.
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float z = side * 0.095f;
+            Solid("Casing left", frame.Transform, DungeonMeshes.Box(new Vec3(0.14f, h + 0.14f, 0.04f), new Vec3(-w / 2f - 0.07f, (h + 0.14f) / 2f, z), "Casing"), Materials.DoorWood);
+            Solid("Casing right", frame.Transform, DungeonMeshes.Box(new Vec3(0.14f, h + 0.14f, 0.04f), new Vec3(w / 2f + 0.07f, (h + 0.14f) / 2f, z), "Casing"), Materials.DoorWood);
+            Solid("Casing top", frame.Transform, DungeonMeshes.Box(new Vec3(w + 0.28f, 0.14f, 0.04f), new Vec3(0f, h + 0.07f, z), "Casing"), Materials.DoorWood);
+        }
+
         var blocker = new SceneObject("Door collider", root.Transform);
         var collider = blocker.AddComponent<BoxCollider>();
         collider.Center = new Vec3(0f, h / 2f, 0f);

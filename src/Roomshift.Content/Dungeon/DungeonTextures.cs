@@ -65,13 +65,16 @@ public static class DungeonTextures
         return Paint("Stained plaster", WallWidth, WallHeight, (u, v, x, y) =>
         {
             float body = n.Fractal(u * 8f, v * 10f, 5, 8);
-            float stain = n.Fractal(u * 3f + 7f, v * 3f, 3, 3);
-            float tide = MathF.Abs(stain - 0.55f) < 0.012f ? 0.75f : 1f;
-            float crack = MathF.Abs(n.Fractal(u * 6f + 2f, v * 7f + 9f, 4, 6) - 0.5f) < 0.008f ? 0.5f : 1f;
+            float stain = n.Fractal(u * 3f + 7f, v * 3f, 4, 3);
+            float wet = Smooth(0.5f, 0.66f, stain);
+            float tide = 1f - 0.12f * MathF.Max(0f, 1f - MathF.Abs(stain - 0.5f) * 120f);
+            float crackLine = MathF.Abs(n.Fractal(u * 6f + 2f, v * 7f + 9f, 4, 6) - 0.5f);
+            float crackZone = Smooth(0.55f, 0.7f, n.Value(u * 4f + 5f, v * 4f, 4));
+            float crack = 1f - 0.45f * crackZone * MathF.Max(0f, 1f - crackLine / 0.005f);
             float peel = n.Fractal(u * 5f + 13f, v * 6f, 3, 5);
-            float k = (0.50f + 0.16f * body) * (stain > 0.55f ? 0.72f : 1f) * tide * crack * Damp(v, n, u, 0.5f);
+            float k = (0.5f + 0.14f * body) * (1f - 0.3f * wet) * tide * crack * Damp(v, n, u, 0.5f);
             var plaster = new Rgba(k * 1.0f, k * 0.93f, k * 0.74f);
-            if (peel < 0.3f)
+            if (peel < 0.26f)
             {
                 // Bare brick under the plaster: small red-brown courses.
                 float by = v * 40f;
@@ -79,7 +82,7 @@ public static class DungeonTextures
                 bool joint = by - MathF.Floor(by) < 0.15f || bx - MathF.Floor(bx) < 0.07f;
                 float b = joint ? 0.14f : (0.26f + 0.12f * n.Cell((int)bx, (int)by)) * Damp(v, n, u, 0.6f);
                 var brick = joint ? new Rgba(b, b, b * 0.95f) : new Rgba(b * 1.35f, b * 0.72f, b * 0.55f);
-                return Rgba.Lerp(brick, plaster, Smooth(0.24f, 0.3f, peel) * 0.6f);
+                return Rgba.Lerp(brick, plaster, Smooth(0.18f, 0.26f, peel));
             }
             return plaster;
         });
@@ -191,9 +194,10 @@ public static class DungeonTextures
         {
             float body = n.Fractal(u * 8f, v * 8f, 5, 8);
             float stain = n.Fractal(u * 2f + 5f, v * 2f, 3, 2);
-            float crack = MathF.Abs(n.Fractal(u * 3f + 1f, v * 3f + 4f, 4, 3) - 0.5f) < 0.01f ? 0.4f : 1f;
+            float crack = 1f - 0.5f * MathF.Max(0f, 1f - MathF.Abs(n.Fractal(u * 3f + 1f, v * 3f + 4f, 4, 3) - 0.5f) / 0.005f);
             float speck = n.Value(u * 128f, v * 128f, 128) > 0.8f ? 0.85f : 1f;
-            float k = (0.26f + 0.16f * body) * (stain > 0.58f ? 0.55f : 1f) * crack * speck;
+            float oil = Smooth(0.5f, 0.68f, stain);
+            float k = (0.26f + 0.16f * body) * (1f - 0.4f * oil) * crack * speck;
             return new Rgba(k * 0.95f, k * 0.97f, k * 0.93f);
         });
     }
@@ -226,8 +230,11 @@ public static class DungeonTextures
         return Paint("Ceiling", 256, 256, (u, v, x, y) =>
         {
             float body = n.Fractal(u * 6f, v * 6f, 4, 6);
-            float mark = n.Fractal(u * 2f, v * 2f + 3f, 3, 2);
-            float k = (0.2f + 0.1f * body) * (mark > 0.6f ? 0.6f : 1f);
+            float mark = n.Fractal(u * 2f, v * 2f + 3f, 4, 2);
+            // Soft-edged water marks, darker at their rims.
+            float stain = Smooth(0.52f, 0.62f, mark);
+            float rim = 1f - 0.35f * MathF.Max(0f, 1f - MathF.Abs(mark - 0.6f) * 40f);
+            float k = (0.2f + 0.1f * body) * (1f - 0.3f * stain) * rim;
             return new Rgba(k, k * 0.97f, k * 0.92f);
         });
     }

@@ -12,7 +12,7 @@ public class RoomShell : Component
     public MeshFilter? ceiling;
 
     /// <summary>World units one texture repeat covers on the floor and ceiling.</summary>
-    public float textureTile = 2f;
+    public float textureTile = 3f;
 
     private Room? _room;
     private Mesh? _floorMesh;
