@@ -49,7 +49,7 @@ internal sealed class DungeonBenchScene : IDisposable
 /// slot, the layout and door draws) at growing sizes: the cost per room should stay flat.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 8)]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: 12)]
 public class DungeonBuildBench
 {
     private DungeonBenchScene _scene = null!;

@@ -31,11 +31,12 @@ public partial class DungeonGenerator
                 var room = roomObject.AddComponent<Room>();
                 dungeon[x, y] = room;
                 room.Initialize(wallMat, floorMat, ceilingMaterial, roomAdditionalPrefab);
-                room.doorPositions = new float[4];
-                room.doors = new Door?[4];
+                // Four zeros and four empty slots; a new room's own arrays already are.
+                room.doorPositions = Fresh(room.doorPositions);
+                room.doors = Fresh(room.doors);
                 room.doorSize = doorSize;
                 room.coords = new Vec2i(x, y);
-                room.connectedRooms = new Room?[4];
+                room.connectedRooms = Fresh(room.connectedRooms);
                 room.itemIndex = -1;
                 room.OnRoomVisualized += RoomVisualized;
                 // Only a starting place: rooms are moved next to each other whenever they are shown.
@@ -76,6 +77,13 @@ public partial class DungeonGenerator
 
         EnsureStartRoomDoor();
         IsBuilt = true;
+    }
+
+    private static T[] Fresh<T>(T[]? slots)
+    {
+        if (slots is null || slots.Length != 4) return new T[4];
+        Array.Clear(slots);
+        return slots;
     }
 
     /// <summary>The room at the start coordinate; none before the grid is built.</summary>

@@ -29,6 +29,7 @@ public partial class Room : Component
     // Shared by all rooms of one engine: the first room initialised copies them from its
     // builder, and later rooms and later levels keep them.
     private static readonly EngineLocal<RoomShapeParameters> s_shape = new();
+    private static readonly string[] s_wallNames = ["Wall 0", "Wall 1", "Wall 2", "Wall 3"];
 
     public static bool gotGenParameters => Shape.got;
 
@@ -78,7 +79,7 @@ public partial class Room : Component
         for (int k = 0; k < 4; k++)
         {
             var wall = new WallInfo();
-            wall.wallObject = new SceneObject("Wall " + k, Transform);
+            wall.wallObject = new SceneObject(s_wallNames[k], Transform);
             if (builder?.breakablePartOfWallPrefab is { } breakable)
             {
                 wall.breakableObject = SceneObject.Instantiate(breakable, wall.wallObject.Transform);
@@ -87,7 +88,7 @@ public partial class Room : Component
             wall.filter = wall.wallObject.AddComponent<MeshFilter>();
             wall.renderer = wall.wallObject.AddComponent<MeshRenderer>();
             wall.renderer.SharedMaterial = wallMat;
-            wall.mesh = new Mesh { Name = Name + " wall " + k };
+            wall.mesh = new Mesh { Name = s_wallNames[k] };
             wall.filter.Mesh = wall.mesh;
             wall.collider1 = wall.wallObject.AddComponent<BoxCollider>();
             var second = new SceneObject("Wall collider", wall.wallObject.Transform);
