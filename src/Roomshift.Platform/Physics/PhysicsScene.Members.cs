@@ -36,7 +36,6 @@ public sealed partial class PhysicsScene
     internal void RemoveCollider(Collider c)
     {
         if (c.Scene != this) return;
-        EndContactsOf(c);
         int index = c.SceneIndex;
         int last = _colliders.Count - 1;
         if (index != last)
@@ -60,6 +59,8 @@ public sealed partial class PhysicsScene
         {
             DropOwnBody(c);
         }
+        // Told last, so a callback that looks at the world or removes things finds this one gone.
+        EndContactsOf(c);
     }
 
     internal void AddBody(RigidBody b)

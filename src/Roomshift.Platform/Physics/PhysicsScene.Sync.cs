@@ -5,6 +5,7 @@ public sealed partial class PhysicsScene
     private readonly List<Collider> _rehomeColliders = [];
     private readonly List<RigidBody> _rehomeBodies = [];
     private bool _staticsMoved;
+    private bool _syncing;
 
     /// <summary>
     /// Carries moved transforms into the world now: static colliders and kinematic bodies go where
@@ -13,7 +14,21 @@ public sealed partial class PhysicsScene
     /// </summary>
     public void SyncTransforms()
     {
-        if (IsDisposed) return;
+        // A contact end told while a collider is re-homed may query the world: that sees it as it is.
+        if (IsDisposed || _syncing) return;
+        _syncing = true;
+        try
+        {
+            SyncCore();
+        }
+        finally
+        {
+            _syncing = false;
+        }
+    }
+
+    private void SyncCore()
+    {
         for (int i = 0; i < _meshes.Count; i++)
         {
             if (_meshes[i].ShapeSourceChanged) RebuildCollider(_meshes[i]);

@@ -163,4 +163,33 @@ public class TriggerContactTests
         engine.Loop.Step(0.02f);
         Assert.Equal(["hit Floor", "part Floor"], log.Lines);
     }
+
+    /// <summary>Deactivates its own object when the overlap ends, and casts a ray from inside the callback.</summary>
+    private sealed class Skittish : Component
+    {
+        public int Ends;
+
+        protected internal override void OnOverlapEnd(Collider other)
+        {
+            Ends++;
+            Object.SetActive(false);
+            Physics.RayCast(Transform.Position, Vec3.UnitY, 10f);
+        }
+    }
+
+    [Fact]
+    public void An_end_callback_that_deactivates_its_own_object_and_queries_is_safe()
+    {
+        using var engine = new Engine();
+        var (_, _, ball, log) = Setup();
+        var skittish = ball.AddComponent<Skittish>();
+        ball.Transform.Position = Vec3.Zero;
+        engine.Loop.Step(0.02f);
+        ball.GetComponent<SphereCollider>()!.Enabled = false;
+        engine.Loop.Step(0.02f);
+        Assert.Equal(1, skittish.Ends);
+        Assert.False(ball.ActiveSelf);
+        Assert.Contains("zone: end Ball", log);
+        Assert.Equal(0, engine.Log.Count(LogLevel.Error));
+    }
 }
