@@ -4,7 +4,7 @@ namespace Roomshift.Bench.Core;
 
 /// <summary>
 /// The engine's per-frame update dispatch against the raw version: a plain loop calling an
-/// interface method on the same number of objects doing the same work.
+/// interface method on the same component objects, doing the same work.
 /// </summary>
 [MemoryDiagnoser]
 public class UpdateDispatchBench
@@ -14,16 +14,11 @@ public class UpdateDispatchBench
         void Tick();
     }
 
-    public sealed class Ticker : ITick
+    public sealed class TickComponent : Component, ITick
     {
         public int count;
 
         public void Tick() => count++;
-    }
-
-    public sealed class TickComponent : Component
-    {
-        public int count;
 
         protected internal override void OnUpdate() => count++;
     }
@@ -38,9 +33,8 @@ public class UpdateDispatchBench
     public void Setup()
     {
         _engine = new Engine();
-        for (int i = 0; i < Count; i++) new SceneObject($"t{i}").AddComponent<TickComponent>();
         _plain = new ITick[Count];
-        for (int i = 0; i < Count; i++) _plain[i] = new Ticker();
+        for (int i = 0; i < Count; i++) _plain[i] = new SceneObject($"t{i}").AddComponent<TickComponent>();
     }
 
     [GlobalCleanup]

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Roomshift.Platform;
 
 internal sealed partial class Lifecycle
@@ -33,23 +35,28 @@ internal sealed partial class Lifecycle
     public void DispatchPhysicsStep() => Dispatch<PhysicsStepCall>(_phases[(int)Phase.PhysicsStep]);
 
     // One loop for every phase; the struct type parameter makes the call direct, not a delegate.
+    // The walk itself carries no exception handler: a handler around the calls keeps the loop
+    // from being optimised (several times slower). It sits one frame up instead; after a throw
+    // the failure is logged and the walk picks up at the next component.
     private static void Dispatch<TCall>(PhaseList list) where TCall : struct, IPhaseCall
     {
         list.BeginWalk();
         try
         {
             int length = list.Length;
-            for (int i = 0; i < length; i++)
+            int next = 0;
+            Component? current = null;
+            while (next < length)
             {
-                var c = list[i];
-                if (c is null) continue;
                 try
                 {
-                    TCall.Invoke(c);
+                    Walk<TCall>(list, ref next, ref current, length);
                 }
                 catch (Exception e)
                 {
-                    ReportThrow(c, TCall.Name, e);
+                    // Named even if it removed itself before throwing.
+                    if (current is not null) ReportThrow(current, TCall.Name, e);
+                    next++;
                 }
             }
         }
@@ -57,5 +64,22 @@ internal sealed partial class Lifecycle
         {
             list.EndWalk();
         }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Walk<TCall>(PhaseList list, ref int next, ref Component? current, int length) where TCall : struct, IPhaseCall
+    {
+        // The array is read once: one that grows during the walk keeps removals in step (see PhaseList).
+        var items = list.Items;
+        for (int i = next; i < length; i++)
+        {
+            var c = items[i];
+            if (c is null) continue;
+            // Kept current only where a throw can leave, so the handler knows whose call failed.
+            next = i;
+            current = c;
+            TCall.Invoke(c);
+        }
+        next = length;
     }
 }

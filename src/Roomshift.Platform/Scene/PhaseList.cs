@@ -14,6 +14,9 @@ internal sealed class PhaseList
     private int _holes;
     private int _walking;
 
+    // Arrays outgrown while a walk was reading them: removals must show there too.
+    private readonly List<Component?[]> _retired = [];
+
     public PhaseList(Phase phase) => _phase = phase;
 
     public int Count => _count - _holes;
@@ -23,9 +26,16 @@ internal sealed class PhaseList
 
     public Component? this[int index] => _items[index];
 
+    /// <summary>The slots as they stand; a walk may keep reading this array even if the list outgrows it.</summary>
+    internal Component?[] Items => _items;
+
     public void Add(Component component)
     {
-        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        if (_count == _items.Length)
+        {
+            if (_walking > 0) _retired.Add(_items);
+            Array.Resize(ref _items, _items.Length * 2);
+        }
         component.PhaseSlots[(int)_phase] = _count;
         _items[_count++] = component;
     }
@@ -36,6 +46,7 @@ internal sealed class PhaseList
         if (slot < 0) return;
         component.PhaseSlots[(int)_phase] = -1;
         _items[slot] = null;
+        for (int i = 0; i < _retired.Count; i++) _retired[i][slot] = null;
         _holes++;
     }
 
@@ -46,7 +57,10 @@ internal sealed class PhaseList
         _walking++;
     }
 
-    public void EndWalk() => _walking--;
+    public void EndWalk()
+    {
+        if (--_walking == 0) _retired.Clear();
+    }
 
     private void Compact()
     {

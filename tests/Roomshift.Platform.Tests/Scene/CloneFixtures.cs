@@ -39,6 +39,7 @@ public sealed class DoorLogic : Component
     public SceneObject? player;
     public DoorSettings? settings;
     public List<int> openAngles = [];
+    public readonly List<string> materials = [];
     public float[] speeds = [];
     public Transform?[,] grid = new Transform?[0, 0];
     public Countdown timer = new();

@@ -30,6 +30,7 @@ public sealed class InstantiateTests
         logic.player = player;
         logic.settings = settings;
         logic.openAngles.AddRange([10, 20]);
+        logic.materials.Add("oak");
         logic.speeds = [1f, 2f];
         logic.grid = new Transform?[2, 2];
         logic.grid[1, 0] = hingeObj.Transform;
@@ -90,12 +91,15 @@ public sealed class InstantiateTests
 
         var logic = SceneObject.Instantiate(t.Root).GetComponent<DoorLogic>()!;
         logic.openAngles.Add(30);
+        Assert.Equal(["oak"], logic.materials);
+        logic.materials.Add("iron");
         logic.speeds[0] = 9f;
         logic.timer.remaining = 0f;
         logic.timer.notes.Add("slam");
         logic.slots[0] = default;
 
         Assert.Equal([10, 20], t.Logic.openAngles);
+        Assert.Equal(["oak"], t.Logic.materials);
         Assert.Equal([1f, 2f], t.Logic.speeds);
         Assert.Equal(3f, t.Logic.timer.remaining);
         Assert.Equal(["creak"], t.Logic.timer.notes);
