@@ -15,6 +15,7 @@ public sealed partial class AdService : IEngineSystem
     private readonly List<IAdListener> _listeners = [];
     private readonly NameWarnings _unknownPlacements = new();
     private float _savedTimeScale = 1f;
+    private AdInterstitialPanel? _panel;
 
     internal AdService(Engine engine) => _engine = engine;
 
@@ -49,7 +50,10 @@ public sealed partial class AdService : IEngineSystem
 
     public bool CanClose => IsShowing && ShownFor >= CloseDelay;
 
-    /// <summary>Raised when an interstitial opens; the panel that draws it listens.</summary>
+    /// <summary>The panel that shows interstitials; made on the first showing.</summary>
+    public AdInterstitialPanel? Panel => _panel;
+
+    /// <summary>Raised when an interstitial opens.</summary>
     public event Action<AdPlacement>? Opened;
 
     /// <summary>Raised when an interstitial closes, after the time scale is restored.</summary>
@@ -152,6 +156,15 @@ public sealed partial class AdService : IEngineSystem
         ShownFor = 0f;
         _savedTimeScale = _engine.Clock.TimeScale;
         _engine.Clock.TimeScale = 0f;
+        try
+        {
+            if (_panel is null || _panel.IsDestroyed) _panel = AdInterstitialPanel.Build(_engine, this);
+            _panel.Open(placement);
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Write(LogLevel.Error, $"The advertising panel could not open: {e}");
+        }
         Raise(Opened, placement);
         Notify(static (l, id) => l.OnAdStarted(id), placement.Id);
     }
@@ -178,6 +191,7 @@ public sealed partial class AdService : IEngineSystem
         // Someone may have set the time scale meanwhile (a pause menu); only undo our own pause.
         if (_engine.Clock.TimeScale == 0f) _engine.Clock.TimeScale = _savedTimeScale;
         StartLoading(placement);
+        _panel?.Close();
         Raise(Closed, placement, result);
         Notify(static (l, args) => l.OnAdFinished(args.Id, args.Result), (placement.Id, Result: result));
     }

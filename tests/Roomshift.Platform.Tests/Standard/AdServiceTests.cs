@@ -212,4 +212,38 @@ public sealed class AdServiceTests
         public void OnAdStarted(string placementId) { }
         public void OnAdFinished(string placementId, AdResult result) { }
     }
+
+    [Fact]
+    public void The_interstitial_covers_the_screen_counts_down_and_closes_with_its_button()
+    {
+        using var engine = new Engine();
+        var (ads, listener) = Started(engine);
+        engine.StepSeconds(ads.ReadyDelay + 0.1f);
+        ads.Show(Placement);
+        engine.StepFrame();
+
+        var panel = ads.Panel!;
+        Assert.True(panel.IsOpen);
+        Assert.Equal("Test advertisement", panel.title!.Text);
+        Assert.Equal("You can close this in 5", panel.countdown!.Text);
+        Assert.False(panel.closeButton!.Object.ActiveSelf);
+        var screen = new Rect(0, 0, engine.Screen.Width, engine.Screen.Height);
+        Assert.Equal(screen, panel.panel!.GetComponent<UiImage>()!.ScreenRect);
+        // Whatever the pointer touches is the panel's, wherever on the screen.
+        Assert.True(engine.Ui.Raycast(new Vec2(5, 5))!.Object.Transform.IsChildOf(panel.Transform));
+
+        engine.StepSeconds(ads.CloseDelay);
+        Assert.True(panel.closeButton.Object.ActiveSelf);
+        Assert.False(panel.countdown.Object.ActiveSelf);
+
+        var button = panel.closeButton.GetComponent<UiRect>()!.ScreenRect.Center;
+        engine.Input.Scripted.MoveMouse(button).Press(Key.MouseLeft);
+        engine.StepFrame();
+        engine.Input.Scripted.Release(Key.MouseLeft);
+        engine.StepFrame();
+
+        Assert.False(ads.IsShowing);
+        Assert.False(panel.IsOpen);
+        Assert.Equal($"finished {Placement} Finished", listener.Heard[^1]);
+    }
 }
