@@ -55,6 +55,13 @@ public sealed partial class PhysicsScene
         c.TriggerIndex = -1;
     }
 
+    private void ForgetContacts()
+    {
+        _overlaps.Clear();
+        _collisions.Clear();
+        _events.Clear();
+    }
+
     private static bool HasBody(Collider c) => c.Owner is not null || c.ActsAsBody;
 
     private void UpdateTriggers()

@@ -106,10 +106,12 @@ public sealed partial class PhysicsScene
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].Body?.SetActivationState(true);
     }
 
-    /// <summary>Removes every object from this scene's world and drops it; the main scene cannot be disposed.</summary>
+    /// <summary>Drops this scene; the objects in it go back to the main scene. The main scene cannot be disposed.</summary>
     public void Dispose()
     {
         if (IsMain) throw new InvalidOperationException("The main physics scene lives as long as its engine.");
+        if (IsDisposed) return;
+        _physics.ReturnToMain(this);
         DisposeWorld();
         _physics.Forget(this);
     }
@@ -117,6 +119,8 @@ public sealed partial class PhysicsScene
     internal void DisposeWorld()
     {
         if (IsDisposed) return;
+        // A world going away tells no one: its contacts just stop.
+        ForgetContacts();
         for (int i = _colliders.Count - 1; i >= 0; i--) RemoveCollider(_colliders[i]);
         for (int i = _bodies.Count - 1; i >= 0; i--) RemoveBody(_bodies[i]);
         IsDisposed = true;

@@ -92,6 +92,13 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         ObjectDisposedException.ThrowIf(scene.IsDisposed, scene);
         if (scene == Main) _assigned.Remove(obj);
         else _assigned[obj] = scene;
+        // Destroyed objects never come back; drop what they left here.
+        List<SceneObject>? dead = null;
+        foreach (var key in _assigned.Keys)
+        {
+            if (key.IsDestroyed) (dead ??= []).Add(key);
+        }
+        if (dead is not null) foreach (var o in dead) _assigned.Remove(o);
         // Assignments of objects under this one would keep them elsewhere: the whole tree goes.
         if (_assigned.Count > 1)
         {
@@ -154,6 +161,17 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
         if (b.Scene is null) return;
         b.RememberMotion();
         b.Scene.RemoveBody(b);
+    }
+
+    /// <summary>Moves every object assigned to <paramref name="scene"/> back into the main scene.</summary>
+    internal void ReturnToMain(PhysicsScene scene)
+    {
+        List<SceneObject>? moving = null;
+        foreach (var pair in _assigned)
+        {
+            if (pair.Value == scene && !pair.Key.IsDestroyed) (moving ??= []).Add(pair.Key);
+        }
+        if (moving is not null) foreach (var o in moving) Move(o, Main);
     }
 
     internal void Forget(PhysicsScene scene)

@@ -85,4 +85,20 @@ public class PhysicsSceneTests
         Assert.Equal("Crate", hit.Object.Name);
         Assert.False(Physics.RayCast(new Vec3(5, 5, 0), -Vec3.UnitY, out hit, 4.4f));
     }
+
+    [Fact]
+    public void Disposing_a_separate_scene_brings_its_objects_back_to_the_main_one()
+    {
+        using var engine = new Engine();
+        var settling = Physics.CreateScene("Physics");
+        var crate = PhysicsFixture.Box("Crate", new Vec3(0, 1, 0), Vec3.One);
+        settling.MoveIn(crate);
+        Assert.False(Physics.RayCast(new Vec3(0, 5, 0), -Vec3.UnitY, 10f));
+        settling.Dispose();
+        Assert.True(settling.IsDisposed);
+        Assert.True(Physics.RayCast(new Vec3(0, 5, 0), -Vec3.UnitY, out var hit, 10f));
+        Assert.Equal("Crate", hit.Object.Name);
+        Assert.Throws<ObjectDisposedException>(() => settling.MoveIn(crate));
+        Assert.Throws<InvalidOperationException>(() => Physics.DefaultScene.Dispose());
+    }
 }
