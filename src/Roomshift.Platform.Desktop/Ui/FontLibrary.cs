@@ -34,9 +34,10 @@ internal sealed unsafe class FontLibrary : IUiTextMeasurer, IDisposable
         public long LastUse;
     }
 
-    public FontLibrary(LogBook log)
+    /// <param name="findTrueType">False skips the search, as on a machine with no fonts (tests use it).</param>
+    public FontLibrary(LogBook log, bool findTrueType = true)
     {
-        string? regular = FontFiles.FindRegular();
+        string? regular = findTrueType ? FontFiles.FindRegular() : null;
         if (regular is not null)
         {
             try
