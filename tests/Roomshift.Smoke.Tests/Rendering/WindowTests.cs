@@ -106,4 +106,52 @@ public sealed class WindowTests(WindowFixture window)
         Assert.Equal(1, quitCalls);
         Assert.False(ranAfterQuit);
     }
+
+    [DisplayFact]
+    public void Full_screen_and_back_restores_the_window_and_tells_the_layer()
+    {
+        var (full, fullFlag, back, backFlag, size) = window.Run((engine, host) =>
+        {
+            Camera(Vec3.Zero);
+            engine.Screen.RequestFullScreen(true);
+            host.DrawFrame(1f / 60f);
+            host.RunFrame();
+            bool isFull = host.IsFullScreen;
+            bool reported = engine.Screen.FullScreen;
+            Screen.FullScreen = false;
+            host.RunFrame();
+            host.RunFrame();
+            return (isFull, reported, host.IsFullScreen, engine.Screen.FullScreen, (engine.Screen.Width, engine.Screen.Height));
+        });
+
+        Assert.True(full);
+        Assert.True(fullFlag);
+        Assert.False(back);
+        Assert.False(backFlag);
+        Assert.Equal((WindowFixture.Width, WindowFixture.Height), size);
+    }
+
+    [DisplayFact]
+    public void A_resized_window_is_reported_and_drawn_at_its_new_size()
+    {
+        var (reported, captured) = window.Run((engine, host) =>
+        {
+            Camera(Vec3.Zero, background: Rgba.Red);
+            try
+            {
+                host.SetWindowSize(800, 500);
+                for (int i = 0; i < 3; i++) host.RunFrame();
+                var frame = host.DrawFrameAndCapture(1f / 60f);
+                return ((engine.Screen.Width, engine.Screen.Height), (frame.Width, frame.Height));
+            }
+            finally
+            {
+                host.SetWindowSize(WindowFixture.Width, WindowFixture.Height);
+                for (int i = 0; i < 3; i++) host.RunFrame();
+            }
+        });
+
+        Assert.Equal((800, 500), reported);
+        Assert.Equal((800, 500), captured);
+    }
 }
