@@ -12,7 +12,10 @@ public sealed class DemoLook : Component
     public Vec3 areaMin = new(-3.6f, 0f, 0.4f);
     public Vec3 areaMax = new(3.6f, 0f, 11.6f);
 
+    private const int SettleFrames = 10;
+
     private float _yaw;
+    private int _framesRun;
     private float _pitch = 4f;
 
     protected override void OnStart()
@@ -25,8 +28,15 @@ public sealed class DemoLook : Component
     protected override void OnUpdate()
     {
         float dt = Clock.DeltaTime;
-        _yaw += Input.GetAxis("Mouse X") * lookSpeed + Input.GetAxis("JoyHorizontalHead") * stickLookSpeed * dt;
-        _pitch -= Input.GetAxis("Mouse Y") * lookSpeed - Input.GetAxis("JoyVerticalHead") * stickLookSpeed * dt;
+        // Right after the cursor locks, some window systems report the pointer's warp to the
+        // window's centre as movement, sometimes over a few frames: ignore the first frames and
+        // any jump across a quarter of the window, which no hand makes in one frame.
+        var delta = Input.MouseDelta;
+        _framesRun++;
+        bool jump = _framesRun <= SettleFrames || MathF.Abs(delta.X) > Screen.Width * 0.25f || MathF.Abs(delta.Y) > Screen.Height * 0.25f;
+        float mouseX = jump ? 0f : Input.GetAxis("Mouse X"), mouseY = jump ? 0f : Input.GetAxis("Mouse Y");
+        _yaw += mouseX * lookSpeed + Input.GetAxis("JoyHorizontalHead") * stickLookSpeed * dt;
+        _pitch -= mouseY * lookSpeed - Input.GetAxis("JoyVerticalHead") * stickLookSpeed * dt;
         _pitch = Math.Clamp(_pitch, -80f, 80f);
         Transform.EulerAngles = new Vec3(0f, _yaw, 0f);
 
