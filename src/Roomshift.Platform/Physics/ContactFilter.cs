@@ -22,7 +22,14 @@ internal sealed class ContactFilter(PhysicsScene scene, INarrowPhaseFilter? prev
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        if (ShapeOwner.Of(shapeA) is { IsTrigger: true } || ShapeOwner.Of(shapeB) is { IsTrigger: true }) return false;
+        var ca = ShapeOwner.Of(shapeA);
+        var cb = ShapeOwner.Of(shapeB);
+        if (ca is not null && cb is not null)
+        {
+            if (ca.IsTrigger || cb.IsTrigger) return false;
+            // Pairs the broad phase met before their layers were told apart are refused here.
+            if (!scene.Physics.LayersCollide(ca.Object.Layer, cb.Object.Layer)) return false;
+        }
         return previous?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
     }
 }

@@ -55,6 +55,28 @@ public sealed partial class PhysicsScene
         c.TriggerIndex = -1;
     }
 
+    /// <summary>
+    /// Drops the solver's contacts between colliders that may no longer touch (their layers were
+    /// told apart, one became a trigger): a resting contact would otherwise hold on until they part.
+    /// </summary>
+    internal void DropSolidContacts(Func<Collider, Collider, bool> mustPart)
+    {
+        List<Jitter2.Dynamics.ArbiterKey>? keys = null;
+        var contacts = World.RawData.Contacts;
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref var contact = ref contacts[i];
+            if (!_shapeOwners.TryGetValue(contact.Key.Key1, out var a) || !_shapeOwners.TryGetValue(contact.Key.Key2, out var b)) continue;
+            if (mustPart(a, b)) (keys ??= []).Add(contact.Key);
+        }
+        if (keys is null) return;
+        foreach (var key in keys)
+        {
+            if (World.GetArbiter(key.Key1, key.Key2, out var arbiter)) World.Remove(arbiter);
+        }
+        WakeAll();
+    }
+
     private void ForgetContacts()
     {
         _overlaps.Clear();

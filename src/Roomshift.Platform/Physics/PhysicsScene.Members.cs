@@ -160,8 +160,15 @@ public sealed partial class PhysicsScene
     {
         // Contacts of the old kind end; the new kind starts from nothing.
         EndContactsOf(c);
-        if (c.IsTrigger) AddTrigger(c);
-        else if (c.TriggerIndex >= 0) RemoveTrigger(c);
+        if (c.IsTrigger)
+        {
+            AddTrigger(c);
+            DropSolidContacts((x, y) => x == c || y == c);
+        }
+        else if (c.TriggerIndex >= 0)
+        {
+            RemoveTrigger(c);
+        }
         if (c.Owner?.Body is { } body) body.SetActivationState(true);
     }
 

@@ -63,7 +63,11 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
             _collidesWith[a] |= 1 << b;
             _collidesWith[b] |= 1 << a;
         }
-        foreach (var scene in _scenes) scene.WakeAll();
+        foreach (var scene in _scenes)
+        {
+            if (ignore) scene.DropSolidContacts((x, y) => !LayersCollide(x.Object.Layer, y.Object.Layer));
+            scene.WakeAll();
+        }
     }
 
     public bool GetIgnoreLayerCollision(int a, int b) => !LayersCollide(a, b);

@@ -143,6 +143,23 @@ public class RigidBodyTests
         Assert.True(body.Transform.Position.Y < 0f, $"still at {body.Transform.Position}");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_resting_body_falls_through_once_its_layers_part_or_it_becomes_a_trigger(bool trigger)
+    {
+        using var engine = new Engine();
+        PhysicsFixture.Box("Floor", new Vec3(0, -0.5f, 0), new Vec3(10, 1, 10));
+        var crate = PhysicsFixture.Box("Crate", new Vec3(0, 0.5f, 0), Vec3.One, layer: 12);
+        PhysicsFixture.Body(crate);
+        PhysicsFixture.Seconds(engine, 0.5f);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+        if (trigger) crate.GetComponent<BoxCollider>()!.IsTrigger = true;
+        else Physics.IgnoreLayerCollision(12, LayerNames.Default);
+        PhysicsFixture.Seconds(engine, 0.5f);
+        Assert.True(crate.Transform.Position.Y < 0f, $"still at {crate.Transform.Position}");
+    }
+
     [Fact]
     public void Colliders_on_children_make_one_compound_body()
     {
