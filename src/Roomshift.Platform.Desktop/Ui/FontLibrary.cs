@@ -30,8 +30,8 @@ internal sealed unsafe class FontLibrary : IUiTextMeasurer, IDisposable
         public float Scale = 1f;
         public float Spacing;
         public readonly float[] Advances = new float[LastCodepoint + 1];
-        public float FallbackAdvance;
         public long LastUse;
+        public bool Filled;
     }
 
     /// <param name="findTrueType">False skips the search, as on a machine with no fonts (tests use it).</param>
@@ -65,13 +65,18 @@ internal sealed unsafe class FontLibrary : IUiTextMeasurer, IDisposable
 
     public bool HasTrueType => _regular is not null;
 
+    /// <summary>
+    /// Widths come from one reference size scaled, never from loading the asked size: laying out
+    /// or fitting text at many sizes costs no atlases, and drawing places glyphs by the very same
+    /// advances, so what was measured is what is drawn.
+    /// </summary>
     public float Measure(ReadOnlySpan<char> text, float pixelSize, bool bold)
     {
         if (text.IsEmpty) return 0f;
-        var face = Get(pixelSize, bold);
+        var reference = Reference(bold);
         float width = 0f;
-        foreach (char c in text) width += Advance(face, c);
-        return (width + face.Spacing * (text.Length - 1)) * face.Scale;
+        foreach (char c in text) width += Advance(reference, c) + reference.Spacing;
+        return (width - reference.Spacing) * reference.Scale * (pixelSize / reference.PixelSize);
     }
 
     public float LineHeight(float pixelSize) => MathF.Round(pixelSize * 1.2f);
@@ -80,16 +85,32 @@ internal sealed unsafe class FontLibrary : IUiTextMeasurer, IDisposable
     public void DrawLine(ReadOnlySpan<char> text, Vec2 topLeft, float pixelSize, bool bold, Color color)
     {
         var face = Get(pixelSize, bold);
+        var reference = Reference(bold);
         float drawSize = face.Owned ? face.PixelSize : pixelSize;
-        var pen = new Vec2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+        float step = reference.Scale * (pixelSize / reference.PixelSize);
+        float x = topLeft.X;
+        float y = MathF.Round(topLeft.Y);
         foreach (char c in text)
         {
-            if (c != ' ') Raylib.DrawTextCodepoint(face.Font, c, pen, drawSize, color);
-            pen.X += (Advance(face, c) + face.Spacing) * face.Scale;
+            // Each glyph on a whole pixel: the atlas is made for this size, so texels meet pixels.
+            if (c != ' ') Raylib.DrawTextCodepoint(face.Font, c, new Vec2(MathF.Round(x), y), drawSize, color);
+            x += (Advance(reference, c) + reference.Spacing) * step;
         }
     }
 
-    private static float Advance(Face face, char c) => c <= LastCodepoint ? face.Advances[c] : face.FallbackAdvance;
+    private const int ReferenceSize = 64;
+
+    private Face Reference(bool bold) => Get(ReferenceSize, bold);
+
+    private static float Advance(Face face, char c)
+    {
+        if (c <= LastCodepoint) return face.Advances[c];
+        // Dashes, quotes and the few other symbols beyond Latin-1 are looked up as they come.
+        var font = face.Font;
+        int index = Raylib.GetGlyphIndex(font, c);
+        var glyph = font.Glyphs[index];
+        return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
+    }
 
     private Face Get(float pixelSize, bool bold)
     {
@@ -127,7 +148,7 @@ internal sealed unsafe class FontLibrary : IUiTextMeasurer, IDisposable
         face.PixelSize = size;
         face.Scale = size / baseSize;
         face.Spacing = baseSize / 10f;
-        if (face.FallbackAdvance == 0f) FillAdvances(face);
+        if (!face.Filled) FillAdvances(face);
         return face;
     }
 
@@ -140,7 +161,8 @@ internal sealed unsafe class FontLibrary : IUiTextMeasurer, IDisposable
             var glyph = font.Glyphs[index];
             face.Advances[c] = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
         }
-        face.FallbackAdvance = face.Advances['?'];
+        face.Filled = true;
+
     }
 
     private void DropLeastUsed()
@@ -163,6 +185,11 @@ internal sealed unsafe class FontLibrary : IUiTextMeasurer, IDisposable
         var list = new List<int>();
         for (int c = FirstCodepoint; c <= 126; c++) list.Add(c);
         for (int c = 160; c <= LastCodepoint; c++) list.Add(c);
+        // Typographic dashes, quotes, bullet and ellipsis, per mille, the euro and trade mark signs.
+        for (int c = 0x2010; c <= 0x2027; c++) list.Add(c);
+        for (int c = 0x2030; c <= 0x203A; c++) list.Add(c);
+        list.Add(0x20AC);
+        list.Add(0x2122);
         return [.. list];
     }
 
