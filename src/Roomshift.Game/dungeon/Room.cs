@@ -113,7 +113,7 @@ public partial class Room : Component
     public bool HasDoor(int k) => doors[k] is { exists: true };
 
     /// <summary>Raises <see cref="OnRoomVisualized"/>; the showing and hiding of rooms calls it.</summary>
-    protected void RaiseRoomVisualized(bool shown) => OnRoomVisualized?.Invoke(this, shown);
+    internal void RaiseRoomVisualized(bool shown) => OnRoomVisualized?.Invoke(this, shown);
 
     private sealed class RoomShapeParameters
     {

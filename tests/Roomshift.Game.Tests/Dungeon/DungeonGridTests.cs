@@ -151,4 +151,19 @@ public class DungeonGridTests
         Assert.True(builder.StartRoom!.doors[k0]!.exists);
         Assert.Equal(twin.Value, scene.Engine.Random.Value);
     }
+
+    [Fact]
+    public void The_builder_passes_on_every_room_shown_or_hidden()
+    {
+        using var scene = new DungeonScene(seed: 1, 3, 3);
+        var builder = scene.Build();
+        var heard = new List<(Room, bool)>();
+        builder.OnRoomVisualized += (room, shown) => heard.Add((room, shown));
+
+        builder.dungeon[2, 1].RaiseRoomVisualized(true);
+        builder.dungeon[0, 2].RaiseRoomVisualized(false);
+
+        Assert.Equal([(builder.dungeon[2, 1], true), (builder.dungeon[0, 2], false)], heard);
+    }
 }
+

@@ -247,4 +247,64 @@ public class RoomWallTests
         Assert.Empty(room.wallGraffities);
         Assert.Equal(twin.Value, scene.Engine.Random.Value);
     }
+
+    [Theory]
+    [InlineData(8f)]   // the left stretch holds a graffiti, the right one too: the side is drawn
+    [InlineData(2f)]   // only the right stretch is a tile long: no side draw
+    public void Graffiti_draw_the_chance_then_the_template_then_the_side_then_the_place(float gapOffset)
+    {
+        using var scene = new DungeonScene(seed: 6, 3, 3);
+        scene.Builder.initialDoorChance = 0f;
+        scene.Builder.wallGraffityChance = 0.999f;
+        var second = SceneObject.CreateTemplate("Graffiti 2");
+        scene.Builder.wallGraffities = [scene.GraffitiTemplate, second];
+        scene.Build();
+        var room = scene.Builder.dungeon[0, 0];
+        var wall = room.walls[3];
+        wall.breakablePartOffset = gapOffset;
+        const float length = 20f, t = 4f, a = -length / 2f;
+
+        var twin = new RandomSource();
+        Seeding.Seed(twin, 41);
+        Seeding.Seed(scene.Engine.Random, 41);
+        room.GenerateNoDoorWall(new Vec2(length, 5f), wall);
+
+        Assert.True(twin.Value < 0.999f);
+        var template = scene.Builder.wallGraffities[twin.Range(0, 2)];
+        bool right = gapOffset < t || twin.Value < 0.5f;
+        float rightLength = length - gapOffset - t;
+        float x = right ? twin.Range(length / 2f - rightLength + t, length / 2f - t / 2f) : twin.Range(a + t / 2f, a + gapOffset - t / 2f);
+        var graffiti = Assert.Single(room.wallGraffities);
+        Assert.StartsWith(template.Name, graffiti.Name);
+        Assert.Equal(x, graffiti.Transform.LocalPosition.X, 4);
+        Assert.Same(wall.wallObject!.Transform, graffiti.Transform.Parent);
+        Assert.Equal(twin.Value, scene.Engine.Random.Value);
+    }
+
+    [Theory]
+    [InlineData(10f)]   // the right stretch is 2 long: every graffiti goes left
+    [InlineData(12f)]   // the right stretch is exactly a tile: the decal sits in its middle
+    public void Regression_a_graffiti_never_hangs_past_a_short_stretch(float gapOffset)
+    {
+        using var scene = new DungeonScene(seed: 6, 3, 3);
+        scene.Builder.initialDoorChance = 0f;
+        scene.Builder.wallGraffityChance = 1f;
+        scene.Build();
+        var room = scene.Builder.dungeon[0, 0];
+        var wall = room.walls[3];
+        const float length = 16f, t = 4f, a = -length / 2f;
+        for (int seed = 0; seed < 20; seed++)
+        {
+            Seeding.Seed(scene.Engine.Random, seed);
+            room.ReleaseGraffiti();
+            wall.breakablePartOffset = gapOffset;
+            room.GenerateNoDoorWall(new Vec2(length, 5f), wall);
+            float x = Assert.Single(room.wallGraffities).Transform.LocalPosition.X;
+            float gapEnd = a + gapOffset + t;
+            bool onLeft = x >= a + t / 2f && x <= a + gapOffset - t / 2f;
+            bool onRight = x >= gapEnd + t / 2f - 1e-4f && x <= length / 2f - t / 2f + 1e-4f;
+            Assert.True(onLeft || onRight, $"seed {seed}: graffiti at {x}");
+        }
+    }
 }
+
