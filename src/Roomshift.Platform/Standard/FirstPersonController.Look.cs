@@ -34,12 +34,19 @@ public partial class FirstPersonController
 
     public string lookYAxis = "JoyVerticalHead";
 
+    private bool _lockedLastFrame;
+
     private void Look(VirtualInputState input, float dt)
     {
         float yaw = 0f, pitch = 0f;
 
         // With the on-screen controls up, the mouse and fingers work them; the look area turns the view.
-        if (!input.TouchControlsVisible && (!mouseLookNeedsLockedCursor || input.CursorLock == CursorLock.Locked))
+        // The frame a cursor gets locked, the mouse may report its jump to the window's centre:
+        // look only once it was locked a frame already.
+        bool locked = input.CursorLock == CursorLock.Locked;
+        bool mouseLooks = !mouseLookNeedsLockedCursor || (locked && _lockedLastFrame);
+        _lockedLastFrame = locked;
+        if (!input.TouchControlsVisible && mouseLooks)
         {
             yaw += input.GetAxis(mouseXAxis) * mouseSensitivity;
             pitch -= input.GetAxis(mouseYAxis) * mouseSensitivity * (invertMouseY ? -1f : 1f);

@@ -130,6 +130,7 @@ public partial class FirstPersonController : Component
         {
             Velocity = Vec3.Zero;
             _previousPosition = Transform.Position;
+            _lockedLastFrame = false;
             return;
         }
         var input = Engine.VirtualInput;

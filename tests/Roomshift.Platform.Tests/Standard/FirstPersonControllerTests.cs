@@ -264,6 +264,25 @@ public sealed class FirstPersonControllerTests
         Assert.Equal(0f, player.Yaw);
     }
 
+    [Fact]
+    public void The_jump_a_cursor_reports_in_the_frame_it_is_locked_does_not_turn_the_view()
+    {
+        using var engine = new Engine();
+        var player = Room(engine, Vec3.Zero);
+        engine.VirtualInput.CursorLock = CursorLock.Free;
+        engine.StepFrame();
+
+        engine.VirtualInput.CursorLock = CursorLock.Locked;
+        engine.Input.Scripted.MoveMouseBy(new Vec2(640f, -360f));
+        engine.StepFrame();
+        Assert.Equal(0f, player.Yaw);
+        Assert.Equal(0f, player.Pitch);
+
+        engine.Input.Scripted.MoveMouseBy(new Vec2(10f, 0f));
+        engine.StepFrame();
+        Assert.Equal(10f * 0.1f * player.mouseSensitivity, player.Yaw, 3);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
