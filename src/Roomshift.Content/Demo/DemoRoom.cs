@@ -58,19 +58,9 @@ public static class DemoRoom
 
         Details(room);
 
-        var player = new SceneObject("Player");
-        player.Transform.Position = new Vec3(1.2f, 0f, 0.8f);
-        player.Transform.EulerAngles = new Vec3(0f, -14f, 0f);
-        var head = new SceneObject("Head", player.Transform) { Tag = Camera.MainCameraTag };
-        head.Transform.LocalPosition = new Vec3(0f, 1.65f, 0f);
-        head.Transform.LocalEulerAngles = new Vec3(4f, 0f, 0f);
-        var camera = head.AddComponent<Camera>();
-        camera.FieldOfView = 70f;
-        camera.NearClip = 0.05f;
-        camera.FarClip = 60f;
-        camera.BackgroundColor = settings.FogColor;
-        var look = player.AddComponent<DemoLook>();
-        look.head = head.Transform;
+        // The stock controller walks the room's colliders; see DemoStockParts.
+        var player = DemoStockParts.BuildPlayer(new Vec3(1.2f, 0f, 0.8f), -14f, settings.FogColor);
+        var camera = player.cameraTransform!.Object.GetComponent<Camera>()!;
         return camera;
     }
 
@@ -118,6 +108,7 @@ public static class DemoRoom
         if (yaw != 0f) o.Transform.EulerAngles = new Vec3(0f, yaw, 0f);
         o.AddComponent<MeshFilter>().Mesh = DemoMeshes.Box(size, texelsPerMetre, name);
         o.AddComponent<MeshRenderer>().SharedMaterial = material;
+        o.AddComponent<BoxCollider>().Size = size;
         return o;
     }
 
