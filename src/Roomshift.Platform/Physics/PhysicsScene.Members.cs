@@ -66,6 +66,14 @@ public sealed partial class PhysicsScene
     internal void AddBody(RigidBody b)
     {
         if (IsDisposed) return;
+        var start = b.Transform.Position;
+        var turn = b.Transform.Rotation;
+        if (!Collider.IsFinite(start) || !float.IsFinite(turn.X + turn.Y + turn.Z + turn.W))
+        {
+            // A body at no place would poison every query: it stays out until enabled again at a real pose.
+            Log.Warning($"\"{b.Name}\": rigid body refused: position {start} is not a number.");
+            return;
+        }
         var body = World.CreateRigidBody();
         b.Body = body;
         b.Scene = this;

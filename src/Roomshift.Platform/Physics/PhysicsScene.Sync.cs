@@ -73,14 +73,15 @@ public sealed partial class PhysicsScene
                     continue;
                 }
                 var position = t.Position;
-                if (!Collider.IsFinite(position))
+                var rotation = t.Rotation;
+                if (!Collider.IsFinite(position) || !float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W))
                 {
                     Log.Warning($"\"{b.Name}\": rigid body position {position} is not a number; the body stays where it was.");
                 }
                 else
                 {
                     b.Body!.Position = position;
-                    b.Body.Orientation = t.Rotation;
+                    b.Body.Orientation = rotation;
                 }
             }
             if (b.ShapesDirty) RebuildBodyShapes(b);
@@ -130,7 +131,7 @@ public sealed partial class PhysicsScene
             return;
         }
         c.GetShapePose(out var position, out var rotation);
-        if (!Collider.IsFinite(position))
+        if (!Collider.IsFinite(position) || !float.IsFinite(rotation.W))
         {
             Log.Warning($"\"{c.Object.Name}\": {c.GetType().Name} refused: position {position} is not a number.");
             DropOwnBody(c);

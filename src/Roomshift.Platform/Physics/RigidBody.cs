@@ -17,6 +17,8 @@ public sealed partial class RigidBody : Component
     private bool _isKinematic;
     private FrozenAxes _frozen;
     private bool _continuous;
+    private float _friction = 0.6f;
+    private float _bounciness;
     private Vec3 _velocity;
     private Vec3 _angularVelocity;
 
@@ -115,6 +117,30 @@ public sealed partial class RigidBody : Component
         }
     }
 
+    /// <summary>How much the body grips what it slides on; 0 is ice.</summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f) return;
+            _friction = value;
+            if (Body is not null) Body.Friction = value;
+        }
+    }
+
+    /// <summary>How much of its speed a body keeps when it bounces, 0 (none) to 1 (all).</summary>
+    public float Bounciness
+    {
+        get => _bounciness;
+        set
+        {
+            if (!float.IsFinite(value)) return;
+            _bounciness = Math.Clamp(value, 0f, 1f);
+            if (Body is not null) Body.Restitution = _bounciness;
+        }
+    }
+
     /// <summary>Metres per second, world axes.</summary>
     public Vec3 Velocity
     {
@@ -174,6 +200,8 @@ public sealed partial class RigidBody : Component
         body.AffectedByGravity = _useGravity;
         body.AllowedMotion = AllowedMotion(_frozen);
         body.EnableCcd = _continuous;
+        body.Friction = _friction;
+        body.Restitution = _bounciness;
         if (!_isKinematic)
         {
             body.Velocity = _velocity;

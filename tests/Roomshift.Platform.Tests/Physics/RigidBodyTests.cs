@@ -161,6 +161,52 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_bouncy_ball_comes_back_up_and_a_dull_one_does_not()
+    {
+        using var engine = new Engine();
+        PhysicsFixture.Box("Floor", new Vec3(0, -0.5f, 0), new Vec3(20, 1, 20));
+        RigidBody Ball(float x, float bounciness)
+        {
+            var ball = new SceneObject("Ball");
+            ball.Transform.Position = new Vec3(x, 3, 0);
+            ball.AddComponent<SphereCollider>();
+            var body = PhysicsFixture.Body(ball);
+            body.Bounciness = bounciness;
+            return body;
+        }
+        var bouncy = Ball(-3, 0.9f);
+        var dull = Ball(3, 0f);
+        float bouncyPeak = 0f, dullPeak = 0f;
+        bool bouncyLanded = false, dullLanded = false;
+        for (int i = 0; i < 150; i++)
+        {
+            engine.Loop.Step(0.02f);
+            float by = bouncy.Transform.Position.Y, dy = dull.Transform.Position.Y;
+            bouncyLanded |= by < 0.6f;
+            dullLanded |= dy < 0.6f;
+            if (bouncyLanded) bouncyPeak = MathF.Max(bouncyPeak, by);
+            if (dullLanded) dullPeak = MathF.Max(dullPeak, dy);
+        }
+        Assert.True(bouncyPeak > 1.5f, $"bouncy peaked at {bouncyPeak}");
+        Assert.True(dullPeak < 0.7f, $"dull peaked at {dullPeak}");
+    }
+
+    [Fact]
+    public void A_body_at_a_position_that_is_not_a_number_stays_out_of_the_world()
+    {
+        using var engine = new Engine();
+        PhysicsFixture.Box("Floor", new Vec3(0, -0.5f, 0), new Vec3(10, 1, 10));
+        var lost = new SceneObject("Lost");
+        lost.Transform.Position = new Vec3(0, float.NaN, 0);
+        var body = PhysicsFixture.Body(lost);
+        Assert.False(body.IsInWorld);
+        Assert.True(engine.Log.Contains("\"Lost\": rigid body refused"));
+        PhysicsFixture.Seconds(engine, 0.2f);
+        Assert.True(Physics.RayCast(new Vec3(0, 3, 0), -Vec3.UnitY, out var hit));
+        Assert.Equal("Floor", hit.Object.Name);
+    }
+
+    [Fact]
     public void Colliders_on_children_make_one_compound_body()
     {
         using var engine = new Engine();
