@@ -7,13 +7,19 @@ namespace Roomshift.Platform;
 /// </summary>
 public class AnimationPlayer : Component
 {
-    private readonly List<AnimationState> _states = [];
-    private readonly Dictionary<string, AnimationState> _byName = new(StringComparer.Ordinal);
-    private readonly Queue<(string Name, float Fade)> _queue = new();
-    private readonly PoseMixer _mixer = new();
-    private readonly NameWarnings _warnings = new();
+    // The clips by name: what a template's clone keeps. The playing states are its own, made afresh.
+    private readonly List<ClipEntry> _clips = [];
+
+    [NotCloned] private readonly List<AnimationState> _states = [];
+    [NotCloned] private readonly Dictionary<string, AnimationState> _byName = new(StringComparer.Ordinal);
+    [NotCloned] private readonly Queue<(string Name, float Fade)> _queue = new();
+    [NotCloned] private readonly PoseMixer _mixer = new();
+    [NotCloned] private readonly NameWarnings _warnings = new();
+    [NotCloned] private bool _statesBuilt;
     private AnimationClip? _defaultAdded;
     private string _defaultName = "";
+
+    private readonly record struct ClipEntry(string Name, AnimationClip Clip);
 
     /// <summary>The clip <see cref="Play()"/> plays, and plays on enable when <see cref="playAutomatically"/>.</summary>
     public AnimationClip? clip;
@@ -26,7 +32,7 @@ public class AnimationPlayer : Component
     /// <summary>Advance with real time, so the clips go on while the game's time scale is 0.</summary>
     public bool UseUnscaledTime { get; set; }
 
-    public int ClipCount => _states.Count;
+    public int ClipCount => _clips.Count;
 
     /// <summary>True while any clip plays.</summary>
     public bool IsPlaying
@@ -52,10 +58,26 @@ public class AnimationPlayer : Component
     {
         ArgumentNullException.ThrowIfNull(clip);
         name ??= clip.Name;
+        EnsureStates();
+        _clips.RemoveAll(e => e.Name == name);
+        _clips.Add(new ClipEntry(name, clip));
+        AddState(name, clip);
+    }
+
+    private void AddState(string name, AnimationClip clip)
+    {
         if (_byName.TryGetValue(name, out var old)) _states.Remove(old);
         var state = new AnimationState(name, clip);
         _states.Add(state);
         _byName[name] = state;
+    }
+
+    // A clone starts with its template's clips and no states of its own yet.
+    private void EnsureStates()
+    {
+        if (_statesBuilt) return;
+        _statesBuilt = true;
+        foreach (var e in _clips) AddState(e.Name, e.Clip);
     }
 
     /// <summary>Adds <paramref name="clip"/> under its own name.</summary>
@@ -63,14 +85,24 @@ public class AnimationPlayer : Component
 
     public bool RemoveClip(string name)
     {
+        EnsureStates();
+        _clips.RemoveAll(e => e.Name == name);
         if (!_byName.Remove(name, out var state)) return false;
         _states.Remove(state);
         return true;
     }
 
-    public bool HasClip(string name) => _byName.ContainsKey(name);
+    public bool HasClip(string name)
+    {
+        EnsureStates();
+        return _byName.ContainsKey(name);
+    }
 
-    public AnimationClip? GetClip(string name) => _byName.TryGetValue(name, out var s) ? s.Clip : null;
+    public AnimationClip? GetClip(string name)
+    {
+        EnsureStates();
+        return _byName.TryGetValue(name, out var s) ? s.Clip : null;
+    }
 
     /// <summary>Plays the default <see cref="clip"/>.</summary>
     public bool Play()
@@ -141,7 +173,11 @@ public class AnimationPlayer : Component
         if (state is not null) state.Enabled = false;
     }
 
-    public bool IsPlayingClip(string name) => _byName.TryGetValue(name, out var s) && s.Enabled;
+    public bool IsPlayingClip(string name)
+    {
+        EnsureStates();
+        return _byName.TryGetValue(name, out var s) && s.Enabled;
+    }
 
     /// <summary>Puts the clip back at its start without playing or stopping it.</summary>
     public void Rewind(string name)
@@ -156,6 +192,7 @@ public class AnimationPlayer : Component
     /// <summary>Re-finds every clip's targets, after children were added, renamed or re-parented.</summary>
     public void Rebind()
     {
+        EnsureStates();
         _mixer.Clear();
         foreach (var s in _states) _mixer.Bind(s, Transform);
     }
@@ -176,6 +213,7 @@ public class AnimationPlayer : Component
     /// <summary>Moves every playing clip on by <paramref name="dt"/> seconds and poses the targets.</summary>
     internal void Advance(float dt)
     {
+        EnsureStates();
         bool anyPlaying = false;
         for (int i = 0; i < _states.Count; i++)
         {
@@ -258,6 +296,7 @@ public class AnimationPlayer : Component
 
     private void EnsureDefaultClip()
     {
+        EnsureStates();
         if (clip is null || clip == _defaultAdded) return;
         string name = clip.Name.Length > 0 ? clip.Name : DefaultName;
         if (!_byName.TryGetValue(name, out var existing) || existing.Clip != clip) AddClip(clip, name);
@@ -267,6 +306,7 @@ public class AnimationPlayer : Component
 
     private AnimationState? Find(string name)
     {
+        EnsureStates();
         if (name is not null && _byName.TryGetValue(name, out var state)) return state;
         if (_warnings.First(name)) Log.Warning($"{this} has no clip named \"{name}\".");
         return null;

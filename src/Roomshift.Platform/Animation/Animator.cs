@@ -9,25 +9,25 @@ namespace Roomshift.Platform;
 /// </summary>
 public sealed partial class Animator : Component
 {
-    private readonly PoseMixer _mixer = new();
-    private readonly NameWarnings _stateWarnings = new();
-    private readonly NameWarnings _parameterWarnings = new();
-    private readonly NameWarnings _typeWarnings = new();
-    private readonly Dictionary<string, int> _stateIndex = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> _parameterIndex = new(StringComparer.Ordinal);
+    [NotCloned] private readonly PoseMixer _mixer = new();
+    [NotCloned] private readonly NameWarnings _stateWarnings = new();
+    [NotCloned] private readonly NameWarnings _parameterWarnings = new();
+    [NotCloned] private readonly NameWarnings _typeWarnings = new();
+    [NotCloned] private readonly Dictionary<string, int> _stateIndex = new(StringComparer.Ordinal);
+    [NotCloned] private readonly Dictionary<string, int> _parameterIndex = new(StringComparer.Ordinal);
 
-    private AnimatorController? _compiledFor;
-    private int _compiledVersion = -1;
-    private AnimationState[] _states = [];
-    private float[] _values = [];
-    private AnimatorParameterType[] _parameterTypes = [];
-    private CompiledTransition[] _anyTransitions = [];
-    private CompiledTransition[][] _stateTransitions = [];
+    [NotCloned] private AnimatorController? _compiledFor;
+    [NotCloned] private int _compiledVersion = -1;
+    [NotCloned] private AnimationState[] _states = [];
+    [NotCloned] private float[] _values = [];
+    [NotCloned] private AnimatorParameterType[] _parameterTypes = [];
+    [NotCloned] private CompiledTransition[] _anyTransitions = [];
+    [NotCloned] private CompiledTransition[][] _stateTransitions = [];
 
-    private int _current = -1;
-    private int _next = -1;
-    private float _transitionElapsed;
-    private float _transitionDuration;
+    [NotCloned] private int _current = -1;
+    [NotCloned] private int _next = -1;
+    [NotCloned] private float _transitionElapsed;
+    [NotCloned] private float _transitionDuration;
 
     /// <summary>The state machine this animator runs.</summary>
     public AnimatorController? controller;

@@ -6,7 +6,7 @@ namespace Roomshift.Platform;
 /// </summary>
 public sealed class TouchButton : TouchControl
 {
-    private VirtualButton? _holding;
+    [NotCloned] private VirtualButton? _holding;
 
     public string buttonName = "Fire1";
 

@@ -11,7 +11,7 @@ public abstract class TouchControl : Component, IUiPointerHandler
     public bool IsHeld => PointerId is not null;
 
     /// <summary>The pointer working the control (a finger id, or the mouse's).</summary>
-    public int? PointerId { get; private set; }
+    [field: NotCloned] public int? PointerId { get; private set; }
 
     protected VirtualInputState Package => Engine.VirtualInput;
 

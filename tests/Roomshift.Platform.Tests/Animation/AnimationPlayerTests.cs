@@ -220,4 +220,28 @@ public sealed class AnimationPlayerTests
         Assert.Equal(1f, leaf.LocalPosition.X, 3);
         Assert.Empty(engine.Errors());
     }
+
+    [Fact]
+    public void A_clone_of_a_template_plays_its_own_copy_of_the_clips_on_its_own_children()
+    {
+        using var engine = new Engine();
+        engine.MakeCurrent();
+        var template = SceneObject.CreateTemplate("Door");
+        var frame = new SceneObject("Frame", template.Transform);
+        var templateLeaf = new SceneObject("Leaf", frame.Transform).Transform;
+        var player = template.AddComponent<AnimationPlayer>();
+        player.AddClip(AnimationFixture.Slide("Open", 0f, 2f));
+
+        var first = SceneObject.Instantiate(template).GetComponent<AnimationPlayer>()!;
+        var second = SceneObject.Instantiate(template).GetComponent<AnimationPlayer>()!;
+        Assert.True(first.Play("Open"));
+        engine.StepFrame(25);
+
+        Assert.Equal(1f, first.Transform.Find(AnimationFixture.LeafPath)!.LocalPosition.X, 3);
+        Assert.Equal(0f, second.Transform.Find(AnimationFixture.LeafPath)!.LocalPosition.X);
+        Assert.Equal(0f, templateLeaf.LocalPosition.X);
+        Assert.False(second.IsPlaying);
+        Assert.True(second.HasClip("Open"));
+        Assert.Equal(1, second.ClipCount);
+    }
 }

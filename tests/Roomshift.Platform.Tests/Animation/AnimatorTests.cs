@@ -191,4 +191,26 @@ public sealed class AnimatorTests
         Assert.Null(animator.CurrentStateName);
         Assert.Empty(engine.Errors());
     }
+
+    [Fact]
+    public void Clones_of_a_template_each_run_their_own_state_machine()
+    {
+        using var engine = new Engine();
+        engine.MakeCurrent();
+        var template = SceneObject.CreateTemplate("Monster");
+        var frame = new SceneObject("Frame", template.Transform);
+        _ = new SceneObject("Leaf", frame.Transform);
+        template.AddComponent<Animator>().controller = MonsterController();
+
+        var a = SceneObject.Instantiate(template).GetComponent<Animator>()!;
+        var b = SceneObject.Instantiate(template).GetComponent<Animator>()!;
+        engine.StepFrame();
+        a.SetTrigger("Attack");
+        engine.StepFrame();
+
+        Assert.Equal("Attack", a.CurrentStateName);
+        Assert.Equal("Idle", b.CurrentStateName);
+        Assert.InRange(a.Transform.Find(AnimationFixture.LeafPath)!.LocalPosition.X, 5f, 5.1f);
+        Assert.Equal(0f, b.Transform.Find(AnimationFixture.LeafPath)!.LocalPosition.X, 5);
+    }
 }
