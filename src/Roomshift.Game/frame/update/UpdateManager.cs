@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Zentrik.Tools;
 
@@ -112,20 +113,26 @@ public sealed class UpdateManager : Component
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void WalkFrame(List<IUpdateable> list)
     {
+        var items = CollectionsMarshal.AsSpan(list);
         for (int i = _cursor; i < list.Count; i++)
         {
+            // Entries added or removed by the last call: look at the list as it is now.
+            if (items.Length != list.Count) items = CollectionsMarshal.AsSpan(list);
             _cursor = i;
-            list[i].ManagedUpdate();
+            items[i].ManagedUpdate();
         }
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void WalkFixed(List<IUpdateable> list)
     {
+        var items = CollectionsMarshal.AsSpan(list);
         for (int i = _cursor; i < list.Count; i++)
         {
+            // Entries added or removed by the last call: look at the list as it is now.
+            if (items.Length != list.Count) items = CollectionsMarshal.AsSpan(list);
             _cursor = i;
-            list[i].ManagedFixedUpdate();
+            items[i].ManagedFixedUpdate();
         }
     }
 }
