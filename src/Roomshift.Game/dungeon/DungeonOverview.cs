@@ -87,12 +87,14 @@ public class DungeonOverview : Component
         camera.Depth = 10f;
         camera.FieldOfView = 55f;
         float extent = step * MathF.Max(sx, sy);
-        float height = extent * 0.5f / MathF.Tan(27.5f * VecMath.Deg2Rad) * 1.05f;
-        camera.FarClip = height * 2f;
+        float height = extent * 0.5f / MathF.Tan(27.5f * VecMath.Deg2Rad) * 1.15f;
+        camera.FarClip = height * 3f;
         camera.NearClip = 0.5f;
         var centre = new Vec3(step * (sx - 1) / 2f, 0f, step * (sy - 1) / 2f);
-        // Looking down with +z (the grid's y) towards the top of the screen.
-        _cameraObject.Transform.SetPositionAndRotation(centre + new Vec3(0f, height, -height * 0.12f), VecMath.LookRotation(centre - (centre + new Vec3(0f, height, -height * 0.12f)), Vec3.UnitZ));
+        // Looking down from a little south, +z (the grid's y) up the screen, so the far walls'
+        // inner faces show as well as the floors.
+        var eye = centre + new Vec3(0f, height, -height * 0.3f);
+        _cameraObject.Transform.SetPositionAndRotation(eye, VecMath.LookRotation(centre - eye, Vec3.UnitZ));
     }
 
     /// <summary>Puts every room and door back where and as it was.</summary>
