@@ -112,15 +112,23 @@ public static class DemoRoom
         return o;
     }
 
+    private static SceneObject Part(string name, SceneObject parent, Vec3 position, Mesh mesh, Material material)
+    {
+        var o = new SceneObject(name, parent.Transform);
+        o.Transform.Position = position;
+        o.AddComponent<MeshFilter>().Mesh = mesh;
+        o.AddComponent<MeshRenderer>().SharedMaterial = material;
+        return o;
+    }
+
     private static void Lamp(SceneObject parent, string name, Vec3 position, Rgba color, float intensity, float range,
         Material on, Material off, Material iron, bool flicker)
     {
         var root = new SceneObject(name, parent.Transform);
         root.Transform.Position = position;
-        var cord = Solid(name + " cord", root, position + new Vec3(0, 0.35f, 0), new Vec3(0.02f, 0.5f, 0.02f), iron);
-        _ = cord;
-        Solid(name + " shade", root, position + new Vec3(0, 0.12f, 0), new Vec3(0.34f, 0.06f, 0.34f), iron);
-        var bulb = Solid(name + " glass", root, position, new Vec3(0.16f, 0.2f, 0.16f), on);
+        Part(name + " cord", root, position + new Vec3(0, 0.36f, 0), DemoMeshes.Frustum(0.008f, 0.008f, 0.5f, 6), iron);
+        Part(name + " shade", root, position + new Vec3(0, 0.1f, 0), DemoMeshes.Frustum(0.2f, 0.035f, 0.12f, 16), iron);
+        var bulb = Part(name + " glass", root, position - new Vec3(0, 0.02f, 0), DemoMeshes.Frustum(0.07f, 0.05f, 0.16f, 12), on);
 
         var lightObject = new SceneObject(name + " light", root.Transform);
         lightObject.Transform.LocalPosition = new Vec3(0, -0.12f, 0);

@@ -74,7 +74,7 @@ public static class DemoTextures
                 float stain = noise.Fractal(x / 80f + 3f, y / 80f, 2, 4);
                 float crack = MathF.Abs(noise.Fractal(x / 40f + 11f, y / 40f + 7f, 3, size / 40 + 1) - 0.5f);
                 float v = 0.42f + 0.18f * base0 - 0.22f * MathF.Max(stain - 0.5f, 0f) * 2f;
-                if (crack < 0.012f) v *= 0.45f;
+                if (crack < 0.006f) v *= 0.6f;
                 t.SetPixel(x, y, new Rgba(v * 0.98f, v * 0.95f, v * 0.86f));
             }
         }
