@@ -13,6 +13,7 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
     private readonly string[] _padNames = new string[InputState.MaxGamepads];
     private bool _cursorDirty = true;
     private int _skipDeltaFrames;
+    private long _skipDeltaUntil;
     private bool _hadFocus = true;
 
     public RaylibInput(InputState state)
@@ -51,10 +52,11 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
         int height = Raylib.GetRenderHeight();
         var mouse = Raylib.GetMousePosition();
         var delta = Raylib.GetMouseDelta();
-        // Right after the cursor is locked the system reports a jump to the window's centre.
-        if (_skipDeltaFrames > 0)
+        // Right after the cursor is locked or freed the system warps it and reports the warp as
+        // movement, a few frames late at times: drop movement for a few frames and a few hundredths of a second.
+        if (_skipDeltaFrames > 0 || Environment.TickCount64 < _skipDeltaUntil)
         {
-            _skipDeltaFrames--;
+            if (_skipDeltaFrames > 0) _skipDeltaFrames--;
             delta = Vec2.Zero;
         }
         state.ReportMouse(new Vec2(mouse.X * scale.X, height - mouse.Y * scale.Y), new Vec2(delta.X * scale.X, -delta.Y * scale.Y));
@@ -115,7 +117,7 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
             {
                 Raylib.DisableCursor();
                 _lockedNow = true;
-                _skipDeltaFrames = 2;
+                SkipWarp();
             }
             return;
         }
@@ -123,13 +125,19 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
         {
             Raylib.EnableCursor();
             _lockedNow = false;
-            _skipDeltaFrames = 2;
+            SkipWarp();
         }
         if (cursor.Visible) Raylib.ShowCursor();
         else Raylib.HideCursor();
     }
 
     private bool _lockedNow;
+
+    private void SkipWarp()
+    {
+        _skipDeltaFrames = 3;
+        _skipDeltaUntil = Environment.TickCount64 + 60;
+    }
 
     public void Dispose()
     {

@@ -11,6 +11,7 @@ public sealed class AudioSource : Component
 {
     [NotCloned] private AudioVoice? _main;
     [NotCloned] private bool _warnedInactive;
+    [NotCloned] private bool _started;
 
     private AudioClip? _clip;
     private float _volume = 1f;
@@ -47,7 +48,7 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
-    /// <summary>Start playing the clip whenever the source becomes active and enabled.</summary>
+    /// <summary>Start playing the clip when the source first starts and whenever it is enabled again.</summary>
     public bool PlayOnEnable { get; set; }
 
     /// <summary>0 plays flat (music, interface); 1 is fully positional.</summary>
@@ -134,9 +135,17 @@ public sealed class AudioSource : Component
         Engine.Audio.StartOneShot(this, clip, float.IsFinite(volumeScale) ? Math.Max(volumeScale, 0f) : 1f);
     }
 
+    // The first time, play at start rather than at enable: content sets the clip and this flag
+    // right after adding the component, which is already when it is first enabled.
     protected internal override void OnEnable()
     {
         _warnedInactive = false;
+        if (_started && PlayOnEnable) Play();
+    }
+
+    protected internal override void OnStart()
+    {
+        _started = true;
         if (PlayOnEnable) Play();
     }
 

@@ -133,6 +133,18 @@ public sealed class AudioPlaybackTests
     }
 
     [Fact]
+    public void Play_on_enable_set_right_after_adding_the_source_plays_from_its_first_frame()
+    {
+        using var engine = new Engine();
+        var source = engine.Spawn<AudioSource>("music");
+        source.Clip = Clip(2f);
+        source.PlayOnEnable = true;
+        engine.Loop.RunFor(0.5f, 0.1f);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.4f, source.Time, 3);
+    }
+
+    [Fact]
     public void Playing_on_an_inactive_source_or_without_a_clip_does_nothing_and_warns_once()
     {
         using var engine = new Engine();

@@ -51,7 +51,19 @@ internal static class UiScenery
     {
         var at = Raylib.GetWindowPosition();
         int x = (int)(at.X + pixel.X), y = (int)(at.Y + host.Engine.Screen.Height - pixel.Y);
+        // A pointer already at the spot (left there by a cursor warp) would send no motion at all.
+        Xdotool($"mousemove {x + 1} {y + 1}");
         Xdotool($"mousemove {x} {y}");
+    }
+
+    /// <summary>Runs frames with short pauses, so events sent to the X server have arrived by the end.</summary>
+    public static void Settle(DesktopHost host, int frames = 6)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Thread.Sleep(15);
+            host.RunFrame();
+        }
     }
 
     public static void Xdotool(string arguments)

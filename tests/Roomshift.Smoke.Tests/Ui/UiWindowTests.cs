@@ -60,15 +60,15 @@ public sealed class UiWindowTests(WindowFixture window)
             host.RunFrame();
 
             MovePointer(host, image.ScreenRect.Center);
-            for (int i = 0; i < 5; i++) host.RunFrame();
+            Settle(host);
             var hovered = button.State;
             Xdotool("mousedown 1");
-            for (int i = 0; i < 5; i++) host.RunFrame();
+            Settle(host);
             Xdotool("mouseup 1");
-            for (int i = 0; i < 5; i++) host.RunFrame();
+            Settle(host);
             // Move away so the next test starts with the pointer off its widgets.
             MovePointer(host, Vec2.Zero);
-            host.RunFrame();
+            Settle(host, 2);
             return (clicked, hovered);
         });
 
