@@ -2,7 +2,9 @@ namespace Roomshift.Platform;
 
 /// <summary>
 /// A designer-bound list of calls, invoked in the order they were added. A call that throws is
-/// logged and the rest still run. Templates copy the list of calls, not subscribers of events.
+/// logged and the rest still run. An instantiated clone gets its own copy of the list; a call
+/// bound to a method of an object or component inside the cloned tree (a method group such as
+/// <c>door.Open</c>, not a lambda) is bound to the clone's counterpart.
 /// </summary>
 public sealed class CallbackList
 {
