@@ -45,17 +45,18 @@ internal sealed partial class Lifecycle
         {
             int length = list.Length;
             int next = 0;
-            Component? current = null;
             while (next < length)
             {
                 try
                 {
-                    Walk<TCall>(list, ref next, ref current, length);
+                    Walk<TCall>(list, ref next, length);
                 }
                 catch (Exception e)
                 {
                     // Named even if it removed itself before throwing.
-                    if (current is not null) ReportThrow(current, TCall.Name, e);
+                    var failed = list.At(next);
+                    if (failed is not null) ReportThrow(failed, TCall.Name, e);
+                    else Log.Error($"A component's On{TCall.Name} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
                     next++;
                 }
             }
@@ -67,7 +68,7 @@ internal sealed partial class Lifecycle
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void Walk<TCall>(PhaseList list, ref int next, ref Component? current, int length) where TCall : struct, IPhaseCall
+    private static void Walk<TCall>(PhaseList list, ref int next, int length) where TCall : struct, IPhaseCall
     {
         // The array is read once: one that grows during the walk keeps removals in step (see PhaseList).
         var items = list.Items;
@@ -75,9 +76,8 @@ internal sealed partial class Lifecycle
         {
             var c = items[i];
             if (c is null) continue;
-            // Kept current only where a throw can leave, so the handler knows whose call failed.
+            // An int, not the component: storing a reference through a pointer costs a write barrier per call.
             next = i;
-            current = c;
             TCall.Invoke(c);
         }
         next = length;

@@ -17,6 +17,9 @@ internal sealed class PhaseList
     // Arrays outgrown while a walk was reading them: removals must show there too.
     private readonly List<Component?[]> _retired = [];
 
+    // Who left which slot during the walk, so a failure can still be put to its name.
+    private readonly List<(int Slot, Component Component)> _removedInWalk = [];
+
     public PhaseList(Phase phase) => _phase = phase;
 
     public int Count => _count - _holes;
@@ -47,6 +50,7 @@ internal sealed class PhaseList
         component.PhaseSlots[(int)_phase] = -1;
         _items[slot] = null;
         for (int i = 0; i < _retired.Count; i++) _retired[i][slot] = null;
+        if (_walking > 0) _removedInWalk.Add((slot, component));
         _holes++;
     }
 
@@ -59,7 +63,21 @@ internal sealed class PhaseList
 
     public void EndWalk()
     {
-        if (--_walking == 0) _retired.Clear();
+        if (--_walking > 0) return;
+        if (_retired.Count > 0) _retired.Clear();
+        if (_removedInWalk.Count > 0) _removedInWalk.Clear();
+    }
+
+    /// <summary>The component in <paramref name="slot"/>, or the one that left it during the current walk.</summary>
+    public Component? At(int slot)
+    {
+        var c = _items[slot];
+        if (c is not null) return c;
+        for (int i = _removedInWalk.Count - 1; i >= 0; i--)
+        {
+            if (_removedInWalk[i].Slot == slot) return _removedInWalk[i].Component;
+        }
+        return null;
     }
 
     private void Compact()
