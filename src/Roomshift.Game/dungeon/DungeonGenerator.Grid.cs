@@ -6,6 +6,12 @@ public partial class DungeonGenerator
     /// <summary>Builds the grid: rooms with their first layout, every door slot, the door draws.</summary>
     public void Initialize()
     {
+        // Rooms and doors live for the whole level: a second build would leave a second grid behind.
+        if (IsBuilt)
+        {
+            Log.Warning($"DungeonGenerator on \"{Name}\" has built its grid already; it is built once per level.");
+            return;
+        }
         float leastMinSize = 2f * doorSidestep + 0.5f * doorSize.X;
         if (roomMinMaxSize.X < leastMinSize)
         {

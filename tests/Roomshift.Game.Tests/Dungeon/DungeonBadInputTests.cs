@@ -69,4 +69,21 @@ public class DungeonBadInputTests
         Assert.Equal(-1, builder.GetRandomNonCollectedItem());
         Assert.True(builder.IsBuilt);
     }
+
+    [Fact]
+    public void A_second_build_is_refused_and_leaves_the_one_grid()
+    {
+        using var scene = new DungeonScene(seed: 3, 3, 3);
+        var builder = scene.Build();
+        var grid = builder.dungeon;
+        int rooms = SceneObject.FindObjectsOfType<Room>(includeInactive: true).Length;
+
+        builder.Initialize();
+
+        Assert.Same(grid, builder.dungeon);
+        Assert.Equal(rooms, SceneObject.FindObjectsOfType<Room>(includeInactive: true).Length);
+        Assert.Equal(9, rooms);
+        Assert.True(scene.Engine.Log.Contains("built once per level", LogLevel.Warning));
+    }
 }
+
