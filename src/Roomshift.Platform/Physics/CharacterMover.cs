@@ -125,9 +125,9 @@ public sealed class CharacterMover : CapsuleCollider
         var flags = MoveFlags.None;
         var position = center;
         float startY = center.Y;
-        if (step + rise > 0f) position = sweep.Slide(position, Vec3.UnitY * (step + rise), ref flags, walking: false, out _);
+        if (step + rise > 0f) position = sweep.Slide(position, Vec3.UnitY * (step + rise), ref flags, walking: false);
         float lifted = MathF.Max(0f, position.Y - startY - rise);
-        position = sweep.Slide(position, horizontal, ref flags, walking: true, out _);
+        position = sweep.Slide(position, horizontal, ref flags, walking: true);
 
         // Come back down by the step taken, then the fall; a grounded mover also snaps down a
         // step's height so it follows stairs and slopes down instead of skipping off them.
@@ -161,7 +161,7 @@ public sealed class CharacterMover : CapsuleCollider
                     var landing = position;
                     landing.Y -= MathF.Min(travel, down);
                     var remaining = -Vec3.UnitY * MathF.Max(0f, down - travel);
-                    position = sweep.Slide(landing, remaining - normal * Vec3.Dot(remaining, normal), ref flags, walking: false, out _);
+                    position = sweep.Slide(landing, remaining - normal * Vec3.Dot(remaining, normal), ref flags, walking: false);
                     flags |= MoveFlags.Sides;
                 }
             }
@@ -213,9 +213,8 @@ public sealed class CharacterMover : CapsuleCollider
         public bool Inside(Vec3 at) => scene.OverlapsCapsule(radius + skin * 0.5f, halfLength, turn, at, mask, ignore);
 
         /// <summary>Moves along <paramref name="motion"/>, sliding along what it hits up to a few times.</summary>
-        public Vec3 Slide(Vec3 from, Vec3 motion, ref MoveFlags flags, bool walking, out bool blocked)
+        public Vec3 Slide(Vec3 from, Vec3 motion, ref MoveFlags flags, bool walking)
         {
-            blocked = false;
             var position = from;
             var original = motion;
             for (int i = 0; i < MaxSlides; i++)
@@ -227,7 +226,6 @@ public sealed class CharacterMover : CapsuleCollider
                     position += motion;
                     break;
                 }
-                blocked = true;
                 var direction = motion / length;
                 float travel = MathF.Max(0f, distance - skin);
                 position += direction * travel;

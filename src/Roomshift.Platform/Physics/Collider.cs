@@ -45,6 +45,8 @@ public abstract partial class Collider : Component
     internal Quat SyncedTurn = Quat.Identity;
     [NotCloned]
     internal int QueryStamp;
+    [NotCloned]
+    internal int TaggedLayer = -1;
 
     /// <summary>A trigger reports overlaps and never pushes anything.</summary>
     public bool IsTrigger

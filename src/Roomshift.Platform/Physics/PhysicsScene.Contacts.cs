@@ -4,7 +4,7 @@ using Jitter2.LinearMath;
 
 namespace Roomshift.Platform;
 
-/// <summary>
+/// <remarks>
 /// Contacts, as components hear them.
 /// <list type="bullet">
 /// <item>A trigger overlaps another collider when their shapes intersect, their layers collide,
@@ -22,7 +22,7 @@ namespace Roomshift.Platform;
 /// matched by exactly one end.</item>
 /// <item>Solid contacts report collision begin and end in the same way, after the overlaps.</item>
 /// </list>
-/// </summary>
+/// </remarks>
 public sealed partial class PhysicsScene
 {
     private readonly List<Collider> _triggers = [];

@@ -167,6 +167,7 @@ public sealed partial class PhysicsScene
     internal void TriggerFlagChanged(Collider c)
     {
         // Contacts of the old kind end; the new kind starts from nothing.
+        ShapeOwner.Tag(c);
         EndContactsOf(c);
         if (c.IsTrigger)
         {
@@ -240,6 +241,7 @@ public sealed partial class PhysicsScene
             c.Shapes.Add(s);
             _shapeOwners[s.ShapeId] = c;
         }
+        ShapeOwner.Tag(c);
         _rawShapes.Clear();
         c.OwnBody = body;
     }
@@ -295,6 +297,7 @@ public sealed partial class PhysicsScene
                 _shapeOwners[shape.ShapeId] = c;
                 _bodyShapes.Add(shape);
             }
+            ShapeOwner.Tag(c);
             _rawShapes.Clear();
         }
         if (_bodyShapes.Count > 0)

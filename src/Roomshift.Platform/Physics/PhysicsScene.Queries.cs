@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -112,9 +113,9 @@ public sealed partial class PhysicsScene
         int count = 0;
         for (int i = 0; i < _candidates.Count && count < results.Length; i++)
         {
-            var c = ShapeOwner.Of(_candidates[i]);
-            if (c is null || c.QueryStamp == stamp || !Accepts(c)) continue;
-            var shape = (RigidBodyShape)_candidates[i];
+            var c = ShapeOwner.Passing(_candidates[i], _queryMask, _queryTriggers);
+            if (c is null || c.QueryStamp == stamp) continue;
+            var shape = Unsafe.As<RigidBodyShape>(_candidates[i]);
             var body = shape.RigidBody;
             JQuaternion orientation = body.Orientation;
             JVector position = (Vec3)body.Position - center;
@@ -187,10 +188,9 @@ public sealed partial class PhysicsScene
         bool found = false;
         for (int i = 0; i < _candidates.Count && !found; i++)
         {
-            var c = ShapeOwner.Of(_candidates[i]);
-            if (c is null) continue;
-            var shape = (RigidBodyShape)_candidates[i];
-            if (c.IsTrigger || shape.RigidBody == ignore || (layerMask & (1 << c.Object.Layer)) == 0) continue;
+            if (ShapeOwner.Passing(_candidates[i], layerMask, triggers: false) is null) continue;
+            var shape = Unsafe.As<RigidBodyShape>(_candidates[i]);
+            if (shape.RigidBody == ignore) continue;
             var support = new ShapeSupport(shape);
             JQuaternion orientationB = shape.RigidBody.Orientation;
             JVector positionB = shape.RigidBody.Position;
@@ -219,9 +219,7 @@ public sealed partial class PhysicsScene
         _ => _physics.QueriesHitTriggers,
     };
 
-    private bool Accepts(Collider c) => (_queryMask & (1 << c.Object.Layer)) != 0 && (_queryTriggers || !c.IsTrigger);
-
-    private bool RayPre(IDynamicTreeProxy proxy) => ShapeOwner.Of(proxy) is { } c && Accepts(c);
+    private bool RayPre(IDynamicTreeProxy proxy) => ShapeOwner.Passing(proxy, _queryMask, _queryTriggers) is not null;
 
     // A ray that starts inside a shape reports it at distance 0 with no normal: that is not a hit.
     private bool RayPost(DynamicTree.RayCastResult result) => ((Vec3)result.Normal).LengthSquared() > NoHitNormal;
@@ -236,6 +234,5 @@ public sealed partial class PhysicsScene
     }
 
     private bool SweepPre(IDynamicTreeProxy proxy) =>
-        ShapeOwner.Of(proxy) is { } c && !c.IsTrigger
-        && ((RigidBodyShape)proxy).RigidBody != _ignoreBody && (_queryMask & (1 << c.Object.Layer)) != 0;
+        ShapeOwner.Passing(proxy, _queryMask, triggers: false) is not null && Unsafe.As<RigidBodyShape>(proxy).RigidBody != _ignoreBody;
 }

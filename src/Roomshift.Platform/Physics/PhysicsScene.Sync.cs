@@ -40,6 +40,7 @@ public sealed partial class PhysicsScene
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
+            if (c.TaggedLayer != c.Object.Layer) ShapeOwner.Tag(c);
             int version = c.Transform.Version;
             if (version == c.SyncedVersion) continue;
             c.SyncedVersion = version;
@@ -107,7 +108,7 @@ public sealed partial class PhysicsScene
     /// <summary>Syncs only when queries are allowed to; the per-query path stays a single compare when nothing moved.</summary>
     private void SyncForQuery()
     {
-        if (_physics.AutoSyncTransforms && !_stepping) SyncTransforms();
+        if (_physics.AutoSyncTransforms && !_stepping && (_meshes.Count > 0 || _physics.Engine.PoseEpoch != _syncedEpoch)) SyncTransforms();
     }
 
     private void CheckPlacement(Collider c, RigidBody owner)

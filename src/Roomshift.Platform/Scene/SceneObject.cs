@@ -62,7 +62,10 @@ public sealed partial class SceneObject
         set
         {
             if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, $"Layer of \"{Name}\" must be within 0..31.");
+            if (_layer == value) return;
             _layer = value;
+            // Physics keeps each shape's layer beside it and re-reads it with the poses.
+            Engine.PoseEpoch++;
         }
     }
 

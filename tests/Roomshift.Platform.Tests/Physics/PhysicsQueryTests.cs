@@ -130,6 +130,22 @@ public class PhysicsQueryTests
     }
 
     [Fact]
+    public void Queries_see_a_layer_or_trigger_change_at_once()
+    {
+        using var engine = RoomEngine();
+        var crate = SceneObject.Find("Crate")!;
+        crate.Layer = LayerNames.IgnoreRaycast;
+        Physics.RayCast(new Vec3(0, 1, 0), Vec3.UnitX, out var hit);
+        Assert.Equal("Wall +x", hit.Object.Name);
+        crate.Layer = Props;
+        Assert.True(Physics.RayCast(new Vec3(0, 1, 0), Vec3.UnitX, out hit, 10f, 1 << Props));
+        Assert.Equal("Crate", hit.Object.Name);
+        crate.GetComponent<BoxCollider>()!.IsTrigger = true;
+        Assert.False(Physics.RayCast(new Vec3(0, 1, 0), Vec3.UnitX, 10f, 1 << Props, TriggerQuery.Skip));
+        Assert.True(Physics.CheckSphere(new Vec3(2.5f, 1, 0), 0.1f, 1 << Props, TriggerQuery.Include));
+    }
+
+    [Fact]
     public void A_layer_mask_is_built_from_names_and_indices()
     {
         using var engine = RoomEngine();

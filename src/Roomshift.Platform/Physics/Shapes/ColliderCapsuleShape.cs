@@ -6,4 +6,9 @@ namespace Roomshift.Platform;
 internal sealed class ColliderCapsuleShape(Collider collider, float radius, float length) : CapsuleShape(radius, length), IColliderShape
 {
     public Collider Collider { get; } = collider;
+
+    /// <summary>The collider's layer bit and trigger flag, kept here so queries read them without leaving the shape.</summary>
+    public int LayerBit;
+
+    public bool Trigger;
 }

@@ -7,4 +7,9 @@ namespace Roomshift.Platform;
 internal sealed class ColliderHullShape(Collider collider, ReadOnlySpan<JVector> points) : PointCloudShape(points), IColliderShape
 {
     public Collider Collider { get; } = collider;
+
+    /// <summary>The collider's layer bit and trigger flag, kept here so queries read them without leaving the shape.</summary>
+    public int LayerBit;
+
+    public bool Trigger;
 }

@@ -8,4 +8,9 @@ internal sealed class ColliderOffsetShape(Collider collider, RigidBodyShape shap
     : TransformedShape(shape, translation, rotation), IColliderShape
 {
     public Collider Collider { get; } = collider;
+
+    /// <summary>The collider's layer bit and trigger flag, kept here so queries read them without leaving the shape.</summary>
+    public int LayerBit;
+
+    public bool Trigger;
 }

@@ -6,4 +6,9 @@ namespace Roomshift.Platform;
 internal sealed class ColliderTriangleShape(Collider collider, TriangleMesh mesh, int index) : TriangleShape(mesh, index), IColliderShape
 {
     public Collider Collider { get; } = collider;
+
+    /// <summary>The collider's layer bit and trigger flag, kept here so queries read them without leaving the shape.</summary>
+    public int LayerBit;
+
+    public bool Trigger;
 }
