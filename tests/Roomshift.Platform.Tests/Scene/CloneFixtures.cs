@@ -51,6 +51,7 @@ public sealed class DoorLogic : Component
     public HashSet<Component> watched = [];
     public object? anything;
     public ComponentMethod? engineObject;
+    [NotCloned] public int handle = -1;
     public Vec3 offset;
     public string label = "";
     public CallbackList onOpened = new();

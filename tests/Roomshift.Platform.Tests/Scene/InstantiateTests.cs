@@ -45,6 +45,7 @@ public sealed class InstantiateTests
         logic.watched.Add(hinge);
         logic.anything = new List<Transform> { hingeObj.Transform };
         logic.engineObject = ComponentMethod.Get(typeof(Hinge), "Swing");
+        logic.handle = 42;
         logic.offset = new Vec3(1, 2, 3);
         logic.label = "front";
         logic.onOpened.Add(hinge.Swing);
@@ -114,7 +115,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void Events_and_delegates_are_not_copied_but_callback_lists_follow_the_clone()
+    public void Events_delegates_and_fields_marked_not_cloned_are_left_to_the_clone_but_callback_lists_follow_it()
     {
         using var engine = new Engine();
         var t = BuildDoor(engine);
@@ -122,6 +123,7 @@ public sealed class InstantiateTests
         var logic = SceneObject.Instantiate(t.Root).GetComponent<DoorLogic>()!;
 
         Assert.False(logic.HasOpenedListeners);
+        Assert.Equal(-1, logic.handle);
         Assert.Null(logic.onClose);
         logic.onOpened.Invoke();
         Assert.Equal(1, logic.hinge!.swings);

@@ -204,4 +204,20 @@ public sealed class SceneLoadTests
         Assert.Equal(("Levels", 1, -1), (Scenes.NameOf(1), Scenes.IndexOf("Levels"), Scenes.IndexOf("Nope")));
         Assert.Equal("", Scenes.NameOf(5));
     }
+
+    [Fact]
+    public void Templates_live_outside_scenes_and_survive_loads()
+    {
+        using var w = new World();
+        var template = SceneObject.CreateTemplate("Crate");
+        template.AddComponent<Host>();
+
+        Scenes.Load("Levels");
+        w.Engine.StepFrame();
+        var crate = SceneObject.Instantiate(template);
+
+        Assert.False(template.IsDestroyed);
+        Assert.True(crate.ActiveInHierarchy);
+        Assert.NotNull(crate.GetComponent<Host>());
+    }
 }
