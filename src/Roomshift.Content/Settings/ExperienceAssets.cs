@@ -5,15 +5,15 @@ using Zentrik.Saving;
 public static class ExperienceAssets
 {
     /// <summary>
-    /// A curve a little steeper than linear (25 a level plus 15 × level^1.5): with about 50
-    /// experience a won level, levels 2 and 3 come with the second and third wins, while from
-    /// level 30 on each level asks for three wins or more.
+    /// 30 a level plus 5 × level^2.3: with about 50 experience a won level, levels 2 and 3 come
+    /// with the second and third wins, level 10 needs four wins of its own, level 30 seven and
+    /// the last levels ten.
     /// </summary>
     public static ExpSystem Curve() => new()
     {
-        _expPerLevel = 25,
-        _expMultiplierPerLevel = 15f,
-        _expPowerPerLevel = 1.5f,
+        _expPerLevel = 30,
+        _expMultiplierPerLevel = 5f,
+        _expPowerPerLevel = 2.3f,
         _rewardValuePerLevel = 50,
         _specialRewardFrequency = 5,
         _rewardSystem = Rewards(),

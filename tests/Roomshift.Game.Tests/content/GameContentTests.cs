@@ -34,7 +34,7 @@ public sealed class GameContentTests : IDisposable
         Assert.Equal(("MainMenu", "Levels", "Tutorial"), (gameplay.MainMenu, gameplay.LevelsScene, gameplay.TutorialScene));
         Assert.Equal(3u, gameplay.PlayerStartingHealth);
         Assert.Equal((3f, 15f), (gameplay.LightsFlickeringRate.MinRange, gameplay.LightsFlickeringRate.MaxRange));
-        Assert.Equal(92, gameplay.ExpSystem!.GetExperienceByLevel(2));
+        Assert.Equal(84, gameplay.ExpSystem!.GetExperienceByLevel(2));
         Assert.Equal(1, gameplay.LastLevel!.Value);
         Assert.Equal(5f, AudioSettings.Instance!.RandomNoiseDistance);
         Assert.All(GraphicSettings.Instance!.MaterialPairs, p => Assert.True(p.Walls?.MainTexture is not null && p.Floor?.MainTexture is not null));
