@@ -8,6 +8,9 @@ namespace Roomshift.Platform;
 /// </summary>
 public interface IUiPointerHandler
 {
+    /// <summary>False lets the events go on up to the next handler (a bar that is only a display).</summary>
+    bool TakesPointer => true;
+
     void PointerEnter(in UiPointerEvent e) { }
 
     void PointerExit(in UiPointerEvent e) { }

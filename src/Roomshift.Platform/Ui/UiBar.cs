@@ -2,9 +2,10 @@ namespace Roomshift.Platform;
 
 /// <summary>
 /// A value between a minimum and a maximum shown by a fill image: the image's fill amount is the
-/// value's fraction, growing in <see cref="Direction"/>.
+/// value's fraction, growing in <see cref="Direction"/>. With <see cref="Draggable"/> it is a
+/// slider: pressing or dragging on it sets the value under the pointer (volume settings).
 /// </summary>
-public sealed class UiBar : Component
+public sealed class UiBar : Component, IUiPointerHandler
 {
     private float _min;
     private float _max = 1f;
@@ -80,6 +81,34 @@ public sealed class UiBar : Component
     }
 
     public event Action<float>? ValueChanged;
+
+    /// <summary>The pointer sets the value by pressing or dragging on the bar; it needs a graphic that takes the pointer.</summary>
+    public bool Draggable { get; set; }
+
+    /// <summary>Snaps dragged values to whole numbers (a level picker).</summary>
+    public bool WholeNumbers { get; set; }
+
+    bool IUiPointerHandler.TakesPointer => Draggable;
+
+    void IUiPointerHandler.PointerDown(in UiPointerEvent e) => SetFromPointer(e.Position);
+
+    void IUiPointerHandler.PointerDrag(in UiPointerEvent e) => SetFromPointer(e.Position);
+
+    private void SetFromPointer(Vec2 position)
+    {
+        if (!Draggable) return;
+        var rect = UiLayout.ScreenRectOf(Object);
+        if (rect.Width <= 0f || rect.Height <= 0f) return;
+        float along = _direction switch
+        {
+            UiBarDirection.RightToLeft => (rect.X + rect.Width - position.X) / rect.Width,
+            UiBarDirection.BottomToTop => (position.Y - rect.Y) / rect.Height,
+            UiBarDirection.TopToBottom => (rect.Y + rect.Height - position.Y) / rect.Height,
+            _ => (position.X - rect.X) / rect.Width,
+        };
+        float value = _min + (_max - _min) * Math.Clamp(along, 0f, 1f);
+        Value = WholeNumbers ? MathF.Round(value) : value;
+    }
 
     private void Refresh()
     {

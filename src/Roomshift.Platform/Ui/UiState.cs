@@ -120,7 +120,7 @@ public sealed partial class UiState
             var components = t.Object.Components;
             for (int i = 0; i < components.Count; i++)
             {
-                if (components[i] is IUiPointerHandler handler && components[i].IsActiveAndEnabled) return handler;
+                if (components[i] is IUiPointerHandler handler && handler.TakesPointer && components[i].IsActiveAndEnabled) return handler;
             }
             if (t.Object == item.Canvas.Object) break;
         }

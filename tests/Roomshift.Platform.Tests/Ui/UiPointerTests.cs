@@ -169,7 +169,9 @@ public sealed class UiPointerTests
     public void Clicking_a_child_widget_clicks_the_button_it_belongs_to()
     {
         using var s = new Scene();
-        Widget<UiImage>(s.Button, "icon", Centre, Vec2.Zero, new Vec2(20, 20));
+        var icon = Widget<UiImage>(s.Button, "icon", Centre, Vec2.Zero, new Vec2(20, 20));
+        // A bar that only shows a value does not take the click for itself.
+        icon.Object.AddComponent<UiBar>().Fill = icon;
         s.Frame(i => i.MoveMouse(OnButton));
         s.Frame(i => i.Tap(Key.MouseLeft));
         Assert.Single(s.Clicks);
@@ -184,6 +186,32 @@ public sealed class UiPointerTests
         s.Frame(i => i.Tap(Key.MouseLeft));
         Assert.Equal(2, s.Clicks.Count);
         Assert.Equal(2, s.Engine.Errors().Length);
+    }
+
+    [Theory]
+    [InlineData(UiBarDirection.LeftToRight, false, new[] { 0.25f, 0.75f, 1f })]
+    [InlineData(UiBarDirection.RightToLeft, false, new[] { 0.75f, 0.25f, 0f })]
+    [InlineData(UiBarDirection.LeftToRight, true, new[] { 0f, 1f, 1f })]
+    public void A_draggable_bar_follows_the_pointer_pressed_on_it(UiBarDirection direction, bool whole, float[] expected)
+    {
+        using var s = new Scene();
+        // 400 px wide from x 440 to 840, below the button.
+        var image = Widget<UiImage>(s.Canvas, "slider", Centre, new Vec2(0, -200), new Vec2(400, 40));
+        var bar = image.Object.AddComponent<UiBar>();
+        bar.Draggable = true;
+        bar.WholeNumbers = whole;
+        bar.Direction = direction;
+        var seen = new List<float>();
+        s.Frame(i => i.MoveMouse(new Vec2(540, 160)));
+        s.Frame(i => i.Press(Key.MouseLeft));
+        seen.Add(bar.Value);
+        s.Frame(i => i.MoveMouse(new Vec2(740, 150)));
+        seen.Add(bar.Value);
+        s.Frame(i => i.MoveMouse(new Vec2(2000, 150)));
+        seen.Add(bar.Value);
+        s.Frame(i => i.Release(Key.MouseLeft).MoveMouse(new Vec2(440, 160)));
+        Assert.Equal(expected, seen.Select(v => MathF.Round(v, 3)));
+        Assert.Equal(expected[^1], bar.Value, 3);
     }
 
     [Fact]
