@@ -20,6 +20,7 @@ public sealed class VirtualInputState : IEngineSystem
     private readonly NameWarnings _unknownButtons = new();
     private bool _touchSeen;
     private bool _wasVisible;
+    private bool _mouseOnControl;
     private CursorLock? _heldLock;
     private bool? _heldVisible;
 
@@ -80,19 +81,8 @@ public sealed class VirtualInputState : IEngineSystem
 
     public bool GetButton(string name)
     {
-        bool known = false, held = false;
-        if (name is not null && Devices.HasButton(name))
-        {
-            known = true;
-            held = Devices.GetButton(name);
-        }
-        if (name is not null && _buttons.TryGetValue(name, out var v))
-        {
-            known = true;
-            held |= v.Held;
-        }
-        if (!known) WarnButton(name);
-        return held;
+        var (device, _, _, _, v, known) = ReadButton(name);
+        return known && (device || (v?.Held ?? false));
     }
 
     public bool GetButtonDown(string name)
@@ -118,10 +108,29 @@ public sealed class VirtualInputState : IEngineSystem
         if (name is not null && Devices.Map.TryGetButton(name, out var b))
         {
             known = true;
-            held = b.Held;
-            was = b.WasHeld;
-            down = b.Down;
-            up = b.Up;
+            if (_mouseOnControl && Array.IndexOf(b.Keys, Key.MouseLeft) >= 0)
+            {
+                // The mouse is working an on-screen control: its left button is that control's
+                // press, not this button's. Read the button's other keys only.
+                bool anyDown = false, anyUp = false;
+                foreach (var k in b.Keys)
+                {
+                    if (k == Key.MouseLeft) continue;
+                    held |= Devices.GetKey(k);
+                    anyDown |= Devices.GetKeyDown(k);
+                    anyUp |= Devices.GetKeyUp(k);
+                }
+                down = anyDown;
+                up = anyUp && !held;
+                was = (held && !anyDown) || anyUp;
+            }
+            else
+            {
+                held = b.Held;
+                was = b.WasHeld;
+                down = b.Down;
+                up = b.Up;
+            }
         }
         VirtualButton? v = null;
         if (name is not null && _buttons.TryGetValue(name, out v)) known = true;
@@ -213,7 +222,14 @@ public sealed class VirtualInputState : IEngineSystem
         }
 
         var look = Vec2.Zero;
-        for (int i = 0; i < _controls.Count; i++) look += _controls[i].TakeLook();
+        bool mouseOnControl = false;
+        for (int i = 0; i < _controls.Count; i++)
+        {
+            look += _controls[i].TakeLook();
+            mouseOnControl |= _controls[i].PointerId == UiPointerEvent.MousePointer;
+        }
+        // Held from the press on a control until the frame after its release.
+        _mouseOnControl = mouseOnControl || (_mouseOnControl && (devices.GetMouseButton(0) || devices.GetMouseButtonUp(0)));
         TouchLook = look;
         for (int i = 0; i < _buttonList.Length; i++) _buttonList[i].Update();
     }
@@ -224,8 +240,24 @@ public sealed class VirtualInputState : IEngineSystem
     // The mouse can only work on-screen controls while the cursor is free to reach them.
     private void UpdateMouseEmulation(bool emulate)
     {
-        if (emulate == MouseDrivesTouchControls) return;
         var cursor = Devices.Cursor;
+        if (emulate && MouseDrivesTouchControls)
+        {
+            // Something set the cursor straight through the devices meanwhile: keep it as the
+            // game's wish for later and the real cursor free for the controls.
+            if (cursor.Lock != CursorLock.Free)
+            {
+                _heldLock = cursor.Lock;
+                cursor.Lock = CursorLock.Free;
+            }
+            if (!cursor.Visible)
+            {
+                _heldVisible = false;
+                cursor.Visible = true;
+            }
+            return;
+        }
+        if (emulate == MouseDrivesTouchControls) return;
         if (emulate)
         {
             _heldLock = cursor.Lock;

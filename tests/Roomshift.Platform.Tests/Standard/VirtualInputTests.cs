@@ -128,6 +128,42 @@ public sealed class VirtualInputTests
     }
 
     [Fact]
+    public void The_mouse_working_an_on_screen_button_does_not_also_press_the_buttons_its_left_button_is_bound_to()
+    {
+        using var engine = new Engine();
+        var controls = ShownControls(engine);
+        var package = engine.VirtualInput;
+        bool fire1Seen = false;
+
+        Press(engine, controls, "mouse", "Jump");
+        for (int i = 0; i < 3; i++)
+        {
+            engine.StepFrame();
+            fire1Seen |= package.GetButton("Fire1") || package.GetButtonDown("Fire1") || package.GetButtonUp("Fire1");
+        }
+        Assert.True(package.GetButton("Jump"));
+        Release(engine, "mouse", "Jump");
+        for (int i = 0; i < 3; i++)
+        {
+            engine.StepFrame();
+            fire1Seen |= package.GetButton("Fire1") || package.GetButtonDown("Fire1") || package.GetButtonUp("Fire1");
+        }
+        Assert.False(fire1Seen);
+
+        // A click elsewhere is Fire1 as ever, and Fire1's other keys work while the mouse is on a control.
+        engine.Input.Scripted.MoveMouse(new Vec2(100f, 700f)).Press(Key.MouseLeft);
+        engine.StepFrame();
+        Assert.True(package.GetButtonDown("Fire1"));
+        engine.Input.Scripted.Release(Key.MouseLeft);
+        engine.StepFrame();
+        Press(engine, controls, "mouse", "Jump");
+        engine.Input.Scripted.Press(Key.LeftControl);
+        engine.StepFrame();
+        Assert.True(package.GetButtonDown("Fire1"));
+        Assert.True(package.GetButton("Fire1"));
+    }
+
+    [Fact]
     public void Letting_go_of_the_stick_centres_it()
     {
         using var engine = new Engine();
@@ -234,7 +270,14 @@ public sealed class VirtualInputTests
         Assert.True(engine.Input.Cursor.Visible);
         Assert.Equal(CursorLock.Locked, package.CursorLock);
 
-        package.CursorLock = CursorLock.Confined;
+        // Set behind the package's back, straight on the devices: still held back.
+        engine.Input.Cursor.Lock = CursorLock.Confined;
+        engine.Input.Cursor.Visible = false;
+        engine.StepFrame();
+        Assert.Equal(CursorLock.Free, engine.Input.Cursor.Lock);
+        Assert.True(engine.Input.Cursor.Visible);
+        Assert.Equal(CursorLock.Confined, package.CursorLock);
+
         package.TouchControlsMode = TouchControlsMode.Hidden;
         engine.StepFrame();
 
