@@ -59,6 +59,40 @@ public sealed class FirstPersonControllerTests
         Assert.True(player.IsGrounded);
     }
 
+    [Theory]
+    [InlineData("keyboard")]
+    [InlineData("gamepad")]
+    [InlineData("touch stick")]
+    public void Walks_forward_with_each_device(string device)
+    {
+        using var engine = new Engine();
+        var player = Room(engine, new Vec3(0f, 0f, -4f), yaw: 90f);
+        var script = engine.Input.Scripted;
+        switch (device)
+        {
+            case "keyboard":
+                script.Press(Key.W);
+                break;
+            case "gamepad":
+                script.SetStick(right: false, new Vec2(0f, 1f));
+                break;
+            case "touch stick":
+                engine.VirtualInput.TouchControlsMode = TouchControlsMode.Shown;
+                var stick = TouchControls.Create().Stick!.GetComponent<UiRect>()!.ScreenRect.Center;
+                engine.StepFrame();
+                script.BeginTouch(1, stick);
+                engine.StepFrame();
+                script.MoveTouch(1, stick + new Vec2(0f, 300f));
+                break;
+        }
+        engine.StepSeconds(1f);
+
+        // Facing +x (yaw 90), forward is +x.
+        var p = Feet(player);
+        Assert.True(p.X > player.walkSpeed * 0.6f, $"{device}: walked only to x = {p.X}");
+        Assert.InRange(p.Z, -4.05f, -3.95f);
+    }
+
     [Fact]
     public void Walks_into_a_wall_at_an_angle_and_slides_along_it()
     {
