@@ -4,7 +4,7 @@ namespace Roomshift.Platform;
 public enum AudioRolloff
 {
     /// <summary>Inverse distance: halves with each doubling, as sound does; stops fading at the maximum distance.</summary>
-    Logarithmic,
+    InverseDistance,
 
     /// <summary>Straight down from full at the minimum distance to silence at the maximum.</summary>
     Linear,

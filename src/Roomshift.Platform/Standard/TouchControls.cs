@@ -46,7 +46,7 @@ public sealed class TouchControls : Component
         lookRect.AnchorMin = new Vec2(0.4f, 0f);
         lookRect.AnchorMax = Vec2.One;
         lookRect.Pivot = new Vec2(0.5f, 0.5f);
-        lookRect.SizeDelta = Vec2.Zero;
+        lookRect.SizeAdjust = Vec2.Zero;
         look.AddComponent<UiImage>().Color = Rgba.Clear;
         controls.LookArea = look.AddComponent<TouchLookArea>();
 

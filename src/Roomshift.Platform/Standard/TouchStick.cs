@@ -66,7 +66,7 @@ public sealed class TouchStick : TouchControl
             var centreOffset = Vec2.Zero;
             if (!fixedBase && IsHeld && Object.TryGetComponent<UiRect>(out var r))
                 centreOffset = (_origin - r.ScreenRect.Center) / CanvasScale;
-            knob.AnchoredPosition = IsHeld ? centreOffset + v * radius : Vec2.Zero;
+            knob.Offset = IsHeld ? centreOffset + v * radius : Vec2.Zero;
         }
     }
 }

@@ -2,9 +2,9 @@ namespace Roomshift.Platform;
 
 /// <summary>
 /// The root of an interface laid over the whole window. Widgets are laid out in canvas units:
-/// with <see cref="UiScaleMode.ScaleWithScreenSize"/> the canvas is as big as the reference
+/// with <see cref="UiScaleMode.FitReference"/> the canvas is as big as the reference
 /// resolution, scaled to the window by its width, its height or a blend of both
-/// (<see cref="MatchWidthOrHeight"/> 0 width, 1 height), so a layout made for 1920×1080 looks
+/// (<see cref="HeightWeight"/>: 0 the width alone decides, 1 the height alone), so a layout made for 1920×1080 looks
 /// the same at 1280×720. Canvases draw in ascending <see cref="SortOrder"/> over the 3D view.
 /// </summary>
 public sealed class UiCanvas : Component
@@ -13,7 +13,7 @@ public sealed class UiCanvas : Component
     private float _scaleFactor = 1f;
     private Vec2 _referenceResolution = new(1920, 1080);
 
-    public UiScaleMode ScaleMode { get; set; } = UiScaleMode.ScaleWithScreenSize;
+    public UiScaleMode ScaleMode { get; set; } = UiScaleMode.FitReference;
 
     public Vec2 ReferenceResolution
     {
@@ -21,7 +21,7 @@ public sealed class UiCanvas : Component
         set => _referenceResolution = new Vec2(Math.Max(value.X, 1f), Math.Max(value.Y, 1f));
     }
 
-    public float MatchWidthOrHeight
+    public float HeightWeight
     {
         get => _match;
         set => _match = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _match;
@@ -48,7 +48,7 @@ public sealed class UiCanvas : Component
     /// <summary>Pixels per canvas unit for a window of the given size.</summary>
     public float ScaleFor(int width, int height)
     {
-        if (ScaleMode == UiScaleMode.ConstantPixelSize) return _scaleFactor;
+        if (ScaleMode == UiScaleMode.FixedScale) return _scaleFactor;
         float w = Math.Max(width, 1) / _referenceResolution.X;
         float h = Math.Max(height, 1) / _referenceResolution.Y;
         // Blend in log space so that matching halfway between a wide and a tall window is fair to both.

@@ -28,12 +28,12 @@ public sealed class UiImage : UiGraphic
     public bool FillClockwise { get; set; } = true;
 
     /// <summary>Keeps the sprite's proportions, centred in the rectangle.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool KeepAspect { get; set; }
 
     /// <summary>The rectangle the picture covers inside <paramref name="rect"/>, after keeping its aspect.</summary>
     public Rect PictureRect(Rect rect)
     {
-        if (!PreserveAspect) return rect;
+        if (!KeepAspect) return rect;
         float w = Sprite?.Width ?? Texture?.Width ?? 0, h = Sprite?.Height ?? Texture?.Height ?? 0;
         if (w <= 0 || h <= 0 || rect.Width <= 0 || rect.Height <= 0) return rect;
         float aspect = w / h;

@@ -3,8 +3,8 @@ namespace Roomshift.Platform;
 /// <summary>
 /// Where a widget sits inside its parent's rectangle. Anchors (0..1 of the parent, bottom-left
 /// origin) pick a point or, when min and max differ, a stretch of the parent; the pivot (0..1 of
-/// the widget) is the point placed at the anchor plus <see cref="AnchoredPosition"/>; the size is
-/// the anchored stretch plus <see cref="SizeDelta"/>. Positions and sizes are canvas units.
+/// the widget) is the point placed at the anchor plus <see cref="Offset"/>; the size is
+/// the anchored stretch plus <see cref="SizeAdjust"/>. Positions and sizes are canvas units.
 /// An object without one fills its parent.
 /// </summary>
 public sealed class UiRect : Component
@@ -15,9 +15,9 @@ public sealed class UiRect : Component
 
     public Vec2 Pivot { get; set; } = new(0.5f, 0.5f);
 
-    public Vec2 AnchoredPosition { get; set; }
+    public Vec2 Offset { get; set; }
 
-    public Vec2 SizeDelta { get; set; } = new(100, 100);
+    public Vec2 SizeAdjust { get; set; } = new(100, 100);
 
     /// <summary>Grows or shrinks the widget and its children about the pivot (popups that spring open).</summary>
     public Vec2 Scale { get; set; } = Vec2.One;
@@ -28,8 +28,8 @@ public sealed class UiRect : Component
         AnchorMin = anchor;
         AnchorMax = anchor;
         Pivot = pivot ?? anchor;
-        AnchoredPosition = position;
-        SizeDelta = size;
+        Offset = position;
+        SizeAdjust = size;
         return this;
     }
 
@@ -39,8 +39,8 @@ public sealed class UiRect : Component
         AnchorMin = Vec2.Zero;
         AnchorMax = Vec2.One;
         Pivot = new Vec2(0.5f, 0.5f);
-        AnchoredPosition = Vec2.Zero;
-        SizeDelta = new Vec2(-2f * inset, -2f * inset);
+        Offset = Vec2.Zero;
+        SizeAdjust = new Vec2(-2f * inset, -2f * inset);
         return this;
     }
 
@@ -49,8 +49,8 @@ public sealed class UiRect : Component
     {
         var anchorMin = parent.PointAt(AnchorMin);
         var anchorMax = parent.PointAt(AnchorMax);
-        var size = (anchorMax - anchorMin + SizeDelta * scale) * Scale;
-        var pivotPoint = Vec2.Lerp(anchorMin, anchorMax, Pivot) + AnchoredPosition * scale;
+        var size = (anchorMax - anchorMin + SizeAdjust * scale) * Scale;
+        var pivotPoint = Vec2.Lerp(anchorMin, anchorMax, Pivot) + Offset * scale;
         var min = pivotPoint - size * Pivot;
         return new Rect(min.X, min.Y, size.X, size.Y);
     }

@@ -4,8 +4,8 @@ namespace Roomshift.Platform;
 public enum UiScaleMode
 {
     /// <summary>One canvas unit is one pixel times <see cref="UiCanvas.ScaleFactor"/>.</summary>
-    ConstantPixelSize,
+    FixedScale,
 
     /// <summary>The reference resolution is scaled to the window, matching width, height or a blend.</summary>
-    ScaleWithScreenSize,
+    FitReference,
 }

@@ -49,7 +49,7 @@ public sealed class AudioMixTests
     [Theory]
     [InlineData(AudioRolloff.Linear, 5.5f, 0.5f)]
     [InlineData(AudioRolloff.Linear, 20f, 0f)]
-    [InlineData(AudioRolloff.Logarithmic, 20f, 0.1f)]
+    [InlineData(AudioRolloff.InverseDistance, 20f, 0.1f)]
     public void Rolloff_stops_at_the_maximum_distance(AudioRolloff rolloff, float distance, float gain)
     {
         var (engine, source) = Scene(new Vec3(0, 0, distance));

@@ -35,7 +35,7 @@ public sealed class StyledTextTests
         engine.MakeCurrent();
         var root = new SceneObject("Canvas");
         var canvas = root.AddComponent<UiCanvas>();
-        canvas.ScaleMode = UiScaleMode.ConstantPixelSize;
+        canvas.ScaleMode = UiScaleMode.FixedScale;
         var obj = new SceneObject("Popup Text", root.Transform);
         obj.AddComponent<UiRect>().Place(new Vec2(0.5f, 0.5f), Vec2.Zero, size);
         var styled = obj.AddComponent<StyledText>();

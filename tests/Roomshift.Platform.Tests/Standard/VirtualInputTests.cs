@@ -108,7 +108,7 @@ public sealed class VirtualInputTests
         var controls = ShownControls(engine);
         var script = engine.Input.Scripted;
         var stick = controls.Stick!;
-        float reach = stick.radius * stick.GetComponent<UiRect>()!.ScreenRect.Width / stick.GetComponent<UiRect>()!.SizeDelta.X;
+        float reach = stick.radius * stick.GetComponent<UiRect>()!.ScreenRect.Width / stick.GetComponent<UiRect>()!.SizeAdjust.X;
         var centre = CentreOf(stick);
 
         switch (source)
@@ -175,13 +175,13 @@ public sealed class VirtualInputTests
         script.MoveTouch(1, centre + new Vec2(0f, -500f));
         engine.StepFrame();
         Assert.Equal(-1f, engine.VirtualInput.GetAxis("Vertical"), 3);
-        Assert.NotEqual(Vec2.Zero, controls.Stick!.knob!.AnchoredPosition);
+        Assert.NotEqual(Vec2.Zero, controls.Stick!.knob!.Offset);
 
         script.EndTouch(1);
         engine.StepFrame();
 
         Assert.Equal(0f, engine.VirtualInput.GetAxis("Vertical"));
-        Assert.Equal(Vec2.Zero, controls.Stick.knob.AnchoredPosition);
+        Assert.Equal(Vec2.Zero, controls.Stick.knob.Offset);
         Assert.False(controls.Stick.IsHeld);
     }
 

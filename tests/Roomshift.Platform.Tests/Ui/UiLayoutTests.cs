@@ -17,7 +17,7 @@ public sealed class UiLayoutTests
     {
         using var engine = new Engine();
         var canvas = Canvas(engine, width, height);
-        canvas.MatchWidthOrHeight = match;
+        canvas.HeightWeight = match;
         Assert.Equal(scale, canvas.Scale, 3);
         Assert.True(MathF.Abs(width / scale - canvas.Size.X) < 1f, $"canvas is {canvas.Size.X} units wide");
     }
@@ -27,7 +27,7 @@ public sealed class UiLayoutTests
     {
         using var engine = new Engine();
         var canvas = Canvas(engine, 640, 480);
-        canvas.ScaleMode = UiScaleMode.ConstantPixelSize;
+        canvas.ScaleMode = UiScaleMode.FixedScale;
         canvas.ScaleFactor = 2f;
         Assert.Equal(2f, canvas.Scale);
     }
