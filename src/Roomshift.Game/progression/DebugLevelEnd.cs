@@ -1,12 +1,12 @@
 #if DEBUG
 /// <summary>
-/// Debug builds only: F9 wins the level and F10 loses it, so the experience grant, the
+/// Debug builds only: F6 wins the level and F7 loses it, so the experience grant, the
 /// level-ups and the save can be seen without playing a level through.
 /// </summary>
 public sealed class DebugLevelEnd : Component
 {
-    public Key _winKey = Key.F9;
-    public Key _loseKey = Key.F10;
+    public Key _winKey = Key.F6;
+    public Key _loseKey = Key.F7;
 
     protected override void OnUpdate()
     {

@@ -96,8 +96,8 @@ public sealed class ProgressPersistenceTests : IDisposable
 
 #if DEBUG
     [Theory]
-    [InlineData(Key.F9, true)]
-    [InlineData(Key.F10, false)]
+    [InlineData(Key.F6, true)]
+    [InlineData(Key.F7, false)]
     public void The_debug_keys_end_the_level(Key key, bool win)
     {
         using var engine = Launch("Levels", selectedLevel: 2);
