@@ -79,7 +79,18 @@ public sealed partial class SaveManager : Component
         Object.KeepAcrossLoads();
 
         _updateDateDefault = _updateDate.Value;
-        _saverInterface = new SaverInterface(AbsoluteSavePath);
+        string path;
+        try
+        {
+            path = AbsoluteSavePath;
+        }
+        catch (ArgumentException e)
+        {
+            // A name reaching outside the data folder (or none at all) is refused: play on unsaved.
+            Log.Error($"SaveManager on \"{Object.Name}\": the save file name is refused, so nothing is loaded or saved. {e.Message}");
+            return;
+        }
+        _saverInterface = new SaverInterface(path);
         if (_autoLoad) Load();
         _loadDate = _updateDate.Value;
         SaveInteral(true, false);

@@ -124,6 +124,28 @@ public sealed class SaveFileFaultTests
         Assert.True(f.Engine.Log.Contains("was not written", LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData("../outside.dat")]
+    [InlineData("")]
+    public void A_save_file_name_outside_the_data_folder_is_refused_and_play_goes_on(string name)
+    {
+        using var engine = new Engine();
+        string folder = Path.Combine(Path.GetTempPath(), "roomshift-tests", Guid.NewGuid().ToString("N"));
+        engine.UseDataFolder(folder);
+        var holder = new SceneObject("SaveManager");
+        holder.SetActive(false);
+        var saves = holder.AddComponent<SaveManager>();
+        saves._savePath = name;
+        holder.SetActive(true);
+
+        saves.Save(true);
+        engine.Loop.Step(0.02f);
+
+        Assert.True(engine.Log.Contains("save file name is refused", LogLevel.Error));
+        Assert.False(System.IO.File.Exists(Path.Combine(folder, "..", "outside.dat")));
+        Assert.Same(saves, SaveManager.Instance);
+    }
+
     [Fact]
     public void Parsing_a_file_cut_inside_its_last_block_gives_the_shorter_block()
     {
