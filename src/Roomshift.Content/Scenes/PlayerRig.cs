@@ -13,6 +13,7 @@ public static class PlayerRig
 
         var head = new SceneObject("Head", body.Transform) { Tag = Camera.MainCameraTag };
         head.Transform.LocalPosition = new Vec3(0f, EyeHeight, 0f);
+        head.AddComponent<AudioListener>(); // positional noises are heard from the eyes
         var camera = head.AddComponent<Camera>();
         camera.FieldOfView = 70f;
         camera.NearClip = 0.05f;

@@ -1,6 +1,8 @@
 public sealed partial class GameManager
 {
     private readonly List<Lamp> _worldLamps = [];
+    private readonly FlashLimiter _flashLimiter = new();
+    private bool _softFlicker;
 
     /// <summary>The enabled world lamps, in the order they registered.</summary>
     public IReadOnlyList<Lamp> WorldLamps => _worldLamps;
@@ -8,6 +10,9 @@ public sealed partial class GameManager
     public bool WorldLightsOn => _worldLightsOn;
     public bool ElectricityIsOff => _electricityIsOff;
     public bool LightsAreFlickering => _lightsAreFlickering;
+
+    /// <summary>True while the running flicker dims the lamps instead of switching them (reduced flashing).</summary>
+    public bool SoftFlicker => _softFlicker;
 
     /// <summary>Registers a lamp and brings it to the current light state at once.</summary>
     public void AddLamp(Lamp lamp)
@@ -28,20 +33,25 @@ public sealed partial class GameManager
 
         if (!_tutorialMode)
         {
+            float now = Clock.SinceLevelLoad;
+            // An expired timer that is not re-armed fires again next frame, so a change the
+            // flash limit holds back comes a moment late rather than not at all.
             if (_electricityIsOff)
             {
-                if (_electricityOffDuration.Tick())
+                if (_electricityOffDuration.Tick() && _flashLimiter.CanShow(true, now))
                 {
                     _worldLightsOn = true;
+                    _flashLimiter.Show(true, now);
                     _electricityIsOff = false;
                     _electricityOffTimer.SetTime(gameplay.ElectricityOffRate.GetRandom(), true);
                     TurnLamps(true, flickerMode: false);
                 }
                 return;
             }
-            if (_electricityOffTimer.Tick())
+            if (_electricityOffTimer.Tick() && _flashLimiter.CanShow(false, now))
             {
                 _worldLightsOn = false;
+                _flashLimiter.Show(false, now);
                 _electricityIsOff = true;
                 _electricityOffDuration.SetTime(gameplay.ElectricityOffDuration.GetRandom(), true);
                 TurnLamps(false, flickerMode: false);
@@ -53,12 +63,14 @@ public sealed partial class GameManager
         if (_lightsAreFlickering)
         {
             float patternTime = (Clock.SinceLevelLoad - _lightsFlickeringStartTime) * _flickeringSpeed;
-            bool finished = _flickeringPattern!.Evaluate(patternTime, out bool on);
-            _worldLightsOn = on;
-            TurnLamps(_worldLightsOn, flickerMode: true);
-            if (finished)
+            bool finished = _flickeringPattern!.Evaluate(patternTime, out bool wanted);
+            _worldLightsOn = _flashLimiter.Request(wanted, Clock.SinceLevelLoad);
+            ShowFlickerStep(_worldLightsOn);
+            // Held back on its last step, the flicker runs on until the lights show that value.
+            if (finished && _worldLightsOn == wanted)
             {
                 _lightsAreFlickering = false;
+                if (_softFlicker) UndimLamps();
                 OnLightsFlicker?.Invoke(false);
             }
             return;
@@ -72,6 +84,7 @@ public sealed partial class GameManager
             _lightsFlickeringTimer.SetTime(gameplay.LightsFlickeringRate.GetRandom(), true);
             if (patterns.Length == 0) return; // nothing to play: the lamps keep their state
             _lightsAreFlickering = true;
+            _softFlicker = LightingPrefs.ReduceFlashing;
             _lightsFlickeringStartTime = Clock.SinceLevelLoad;
             _flickeringPattern = patterns[Rng.Range(0, patterns.Length)];
             OnLightsFlicker?.Invoke(true);
@@ -81,5 +94,32 @@ public sealed partial class GameManager
     private void TurnLamps(bool on, bool flickerMode)
     {
         for (int i = 0; i < _worldLamps.Count; i++) _worldLamps[i].Turn(on, flickerMode);
+    }
+
+    // With reduced flashing a dark step dims a lit world lamp instead of switching it off; a
+    // lamp still dark (the level's first flicker) simply comes on when the pattern lights it.
+    private void ShowFlickerStep(bool on)
+    {
+        if (!_softFlicker)
+        {
+            TurnLamps(on, flickerMode: true);
+            return;
+        }
+        for (int i = 0; i < _worldLamps.Count; i++)
+        {
+            var lamp = _worldLamps[i];
+            if (!on && lamp.State && lamp._type == Lamp.type.Environment)
+            {
+                lamp.Dim(true);
+                continue;
+            }
+            lamp.Turn(on, flickerMode: true);
+            lamp.Dim(false);
+        }
+    }
+
+    private void UndimLamps()
+    {
+        for (int i = 0; i < _worldLamps.Count; i++) _worldLamps[i].Dim(false);
     }
 }

@@ -38,13 +38,24 @@ public sealed partial class Lamp : Component, IUpdateable
     /// <summary>Optional: active exactly while the lamp is on.</summary>
     public SceneObject? _container;
 
+    /// <summary>Share of the designed intensity a dimmed lamp keeps (reduced flashing).</summary>
+    public float _dimmedShare = 0.35f;
+
+    /// <summary>Fade rate while dimming, in shares of the designed intensity per second: slow enough not to read as a flash.</summary>
+    public float _dimSpeed = 1.5f;
+
     private bool _state;
+    private bool _dimmed;
+    private bool _softFade;
     private bool _init;
     private float _originalIntensity;
     private bool _stateSet;
 
     /// <summary>True while the lamp is on.</summary>
     public bool State => _state;
+
+    /// <summary>True while a lit lamp is held dim in place of a flicker's dark step.</summary>
+    public bool Dimmed => _dimmed;
 
     /// <summary>Sets the lamp from the global light state; <paramref name="flickerMode"/> is true for flicker steps, false for outages.</summary>
     public void Turn(bool on, bool flickerMode)
@@ -53,9 +64,22 @@ public sealed partial class Lamp : Component, IUpdateable
         if (_stateSet && lit == _state) return;
         _state = lit;
         _stateSet = true;
+        _dimmed = false;
+        _softFade = false;
         if (lit) _turnOnSound?.Play();
         if (_renderer is not null) _renderer.SharedMaterial = lit ? _onMaterial : _offMaterial;
         _container?.SetActive(lit);
+    }
+
+    /// <summary>
+    /// Holds a lit lamp dim, or brings it back to full, fading slowly either way; its look and
+    /// state stay as they are. A change of state by <see cref="Turn"/> ends the dimming.
+    /// </summary>
+    public void Dim(bool dimmed)
+    {
+        if (_dimmed == dimmed) return;
+        _dimmed = dimmed;
+        _softFade = true;
     }
 
     protected override void OnEnable()
@@ -82,10 +106,13 @@ public sealed partial class Lamp : Component, IUpdateable
     public void ManagedUpdate()
     {
         if (_light is null) return;
-        float target = _state ? _originalIntensity : 0f;
-        float step = Clock.DeltaTime * _turnSpeed;
+        float target = !_state ? 0f : _dimmed ? _originalIntensity * _dimmedShare : _originalIntensity;
+        float speed = _softFade ? MathF.Min(_turnSpeed, _originalIntensity * _dimSpeed) : _turnSpeed;
+        float step = Clock.DeltaTime * speed;
         float current = _light.Intensity;
-        _light.Intensity = current < target ? MathF.Min(current + step, target) : MathF.Max(current - step, target);
+        float next = current < target ? MathF.Min(current + step, target) : MathF.Max(current - step, target);
+        _light.Intensity = next;
+        if (!_dimmed && next == target) _softFade = false;
     }
 
     public void ManagedFixedUpdate() { }
