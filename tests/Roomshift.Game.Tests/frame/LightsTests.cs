@@ -1,4 +1,5 @@
 using Step = TimedPattern.PatternData;
+using Zentrik.Utilities;
 
 namespace Roomshift.Game.Tests.Frame;
 
@@ -141,5 +142,172 @@ public sealed class LightsTests
         Assert.False(f.Level.ElectricityIsOff);
         Assert.True(lamp.State);
         Assert.False(emergency.State);
+    }
+
+    // A level whose only flicker pattern is `steps`, played at speed 1, with outages far off.
+    private static LevelFixture Level(params Step[] steps)
+    {
+        var f = new LevelFixture();
+        f.Gameplay._lightFlickeringPatterns = [new TimedPattern(steps)];
+        f.Gameplay._lightsFlickeringSpeed = new AdvanceRange(1f, 1f);
+        f.Gameplay._lightsFlickeringRate = new AdvanceRange(50f, 50f);
+        f.Gameplay._electricityOffRate = new AdvanceRange(1000f, 1000f);
+        f.Gameplay._electricityOffDuration = new AdvanceRange(0.5f, 0.5f);
+        return f;
+    }
+
+    [Fact]
+    public void An_outage_in_a_flicker_holds_it_and_the_flicker_ends_at_once_when_its_time_ran_out()
+    {
+        using var f = Level(new Step(0.05f, 1), new Step(0.3f, 0), new Step(0.1f, 1));
+        var heard = new List<bool>();
+        f.Level.OnLightsFlicker += heard.Add;
+        f.Start();
+        var lamp = MakeLamp("lamp", Lamp.type.Environment);
+        var emergency = MakeLamp("emergency", Lamp.type.Flashlight);
+        f.Engine.Loop.RunFor(0.2f, 0.01f);
+        Assert.True(f.Level.LightsAreFlickering);
+        Assert.True(lamp.State); // past the first step
+
+        f.Level.ElectricityOffTimer.SetTime(0.01f, true);
+        f.Engine.Loop.RunFor(0.02f, 0.01f);
+        Assert.True(f.Level.ElectricityIsOff);
+        Assert.True(f.Level.LightsAreFlickering); // still marked running
+        Assert.False(lamp.State);
+        Assert.True(emergency.State);
+
+        // Lit flicker steps do not reach the lamps while the power is out.
+        f.Engine.Loop.RunFor(0.45f, 0.01f);
+        Assert.True(f.Level.ElectricityIsOff);
+        Assert.False(lamp.State);
+        Assert.Equal([true], heard);
+
+        f.Engine.Loop.RunFor(0.1f, 0.01f);
+        Assert.False(f.Level.ElectricityIsOff);
+        Assert.False(f.Level.LightsAreFlickering); // its pattern time ran out during the outage
+        Assert.Equal([true, false], heard);
+        Assert.True(lamp.State);
+        Assert.False(emergency.State);
+    }
+
+    [Fact]
+    public void The_outage_timer_runs_during_a_flicker_the_flicker_timer_does_not()
+    {
+        using var f = Level(new Step(0.05f, 1), new Step(1f, 0), new Step(0.1f, 1));
+        f.Start();
+        f.Engine.Loop.RunFor(0.2f, 0.01f);
+        Assert.True(f.Level.LightsAreFlickering);
+        float flickerLeft = f.Level.LightsFlickeringTimer.CurrentTime;
+        float outageLeft = f.Level.ElectricityOffTimer.CurrentTime;
+
+        f.Engine.Loop.RunFor(0.5f, 0.01f);
+
+        Assert.Equal(flickerLeft, f.Level.LightsFlickeringTimer.CurrentTime);
+        Assert.Equal(outageLeft - 0.5f, f.Level.ElectricityOffTimer.CurrentTime, 2);
+    }
+
+    [Fact]
+    public void Pause_freezes_a_flicker_on_pattern_time_and_resume_plays_the_rest()
+    {
+        // Dark, lit from 0.05, dark from 0.25, lit from 0.45 on.
+        using var f = Level(new Step(0.05f, 1), new Step(0.2f, 0), new Step(0.2f, 1));
+        f.Start();
+        var lamp = MakeLamp("lamp", Lamp.type.Environment);
+        f.Engine.Loop.RunFor(0.2f, 0.01f); // into the lit step
+        Assert.True(lamp.State);
+        f.Engine.Loop.RunFor(0.2f, 0.01f); // into the dark one
+        Assert.False(lamp.State);
+
+        f.Level.Pause(true);
+        f.Engine.Loop.RunFor(2f);
+        Assert.True(f.Level.LightsAreFlickering);
+        Assert.False(lamp.State);
+
+        f.Level.Pause(false);
+        f.Engine.Loop.RunFor(0.05f, 0.01f);
+        Assert.False(lamp.State); // the rest of the dark step, not past it
+        Assert.True(f.Level.LightsAreFlickering);
+        f.Engine.Loop.RunFor(0.15f, 0.01f);
+        Assert.True(lamp.State);
+        Assert.False(f.Level.LightsAreFlickering);
+    }
+
+    [Fact]
+    public void At_game_over_the_lights_stay_as_they_are()
+    {
+        using var f = Level(new Step(0.05f, 1), new Step(0.1f, 0), new Step(0.5f, 1));
+        f.Start();
+        var lamp = MakeLamp("lamp", Lamp.type.Environment);
+        f.Engine.Loop.RunFor(0.3f, 0.01f);
+        Assert.False(lamp.State); // mid-flicker, dark
+
+        f.Attack(3);
+        Assert.True(f.Level.GameOver);
+        f.Level.ElectricityOffTimer.SetTime(0.01f, true);
+        f.Engine.Loop.RunFor(1f);
+
+        Assert.False(f.Level.ElectricityIsOff);
+        Assert.True(f.Level.LightsAreFlickering);
+        Assert.False(lamp.State);
+    }
+
+    [Fact]
+    public void With_reduced_flashing_a_dark_step_dims_the_lit_lamps_slowly_instead()
+    {
+        // Lit from 0.01, dark from 0.41, lit again from 1.01.
+        using var f = Level(new Step(0.01f, 1), new Step(0.4f, 0), new Step(0.6f, 1));
+        LightingPrefs.ReduceFlashing = true;
+        Assert.Equal(1, Prefs.GetInt("ReduceFlashing"));
+        f.Start();
+        var light = new SceneObject("bulb").AddComponent<Light>();
+        light.Intensity = 2f;
+        var lamp = MakeLamp("lamp", Lamp.type.Environment, light);
+        var emergency = MakeLamp("emergency", Lamp.type.Flashlight);
+
+        f.Engine.Loop.RunFor(0.6f, 0.01f); // lit, then 0.1 s into the dark step
+        Assert.True(f.Level.SoftFlicker);
+        Assert.False(f.Level.WorldLightsOn);
+        Assert.True(lamp.State); // switched on, held dim
+        Assert.True(lamp.Dimmed);
+        Assert.Equal("on", lamp._renderer!.SharedMaterial!.Name);
+        Assert.False(emergency.State);
+        Assert.InRange(light.Intensity, 1.2f, 2f); // falling at a share of 1.5 a second, not 10 units
+
+        f.Engine.Loop.RunFor(0.45f, 0.01f);
+        Assert.Equal(2f * lamp._dimmedShare, light.Intensity, 3);
+
+        f.Engine.Loop.RunFor(0.3f, 0.01f);
+        Assert.False(f.Level.LightsAreFlickering);
+        Assert.False(lamp.Dimmed);
+        f.Engine.Loop.RunFor(1f, 0.02f);
+        Assert.Equal(2f, light.Intensity, 3);
+    }
+
+    [Fact]
+    public void Designer_hooks_hear_each_flicker_start_and_end()
+    {
+        using var f = Level(new Step(0.05f, 1), new Step(0.1f, 0), new Step(0.1f, 1));
+        var hook = new SceneObject("hook").AddComponent<LevelLightsEvent>();
+        var calls = new List<string>();
+        hook._onLightsStartFlickering.Add(() => calls.Add("start"));
+        hook._onLightsStopFlickering.Add(() => calls.Add("stop"));
+        f.Start();
+
+        f.Engine.Loop.RunFor(0.5f, 0.01f);
+        Assert.Equal(["start", "stop"], calls);
+
+        SceneObject.DestroyNow(hook.Object);
+        f.Level.LightsFlickeringTimer.SetTime(0.01f, true);
+        f.Engine.Loop.RunFor(0.5f, 0.01f);
+        Assert.Equal(["start", "stop"], calls); // gone: no more calls into it
+    }
+
+    [Fact]
+    public void A_flicker_hook_without_a_level_says_so()
+    {
+        using var engine = new Engine();
+        new SceneObject("hook").AddComponent<LevelLightsEvent>();
+        engine.Loop.Step(0.01f);
+        Assert.Contains(engine.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("no level controller"));
     }
 }
