@@ -9,8 +9,11 @@ namespace Roomshift.Bench.Physics;
 /// <summary>
 /// 1,000 ray casts and 1,000 sphere overlaps a frame in nine rooms of walls (500 static boxes,
 /// 50 crates), through the engine layer and straight on Jitter2 with the same geometry.
+/// The machine is often shared: the minimum and median columns say more than the mean then.
 /// </summary>
 [MemoryDiagnoser]
+[MinColumn]
+[MedianColumn]
 public class PhysicsQueryBench
 {
     private const int Queries = 1000;

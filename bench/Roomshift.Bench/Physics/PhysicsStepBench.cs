@@ -6,8 +6,11 @@ namespace Roomshift.Bench.Physics;
 /// <summary>
 /// One physics step of nine rooms of walls (500 static boxes) and 50 crates kept awake, through
 /// the engine layer (pose sync, step, write-back, contacts) and straight on Jitter2.
+/// The machine is often shared: the minimum and median columns say more than the mean then.
 /// </summary>
 [MemoryDiagnoser]
+[MinColumn]
+[MedianColumn]
 public class PhysicsStepBench
 {
     private Engine _engine = null!;
