@@ -124,4 +124,18 @@ public class CharacterMoverTests
         Walk(engine, mover, new Vec3(0, 0, 2f), 1.5f);
         Assert.Contains("begin Player", log.Lines);
     }
+
+    [Fact]
+    public void A_huge_move_stops_at_the_wall_and_a_move_that_is_not_a_number_does_nothing()
+    {
+        using var engine = new Engine();
+        PhysicsFixture.Room();
+        var mover = Mover(new Vec3(0, 0, 0));
+        mover.Move(new Vec3(0, 0, 1e5f));
+        Assert.InRange(mover.Transform.Position.Z, 4.5f, 4.61f);
+        var before = mover.Transform.Position;
+        mover.Move(new Vec3(float.NaN, 0, 1));
+        mover.Move(new Vec3(0, float.PositiveInfinity, 0));
+        Assert.Equal(before, mover.Transform.Position);
+    }
 }

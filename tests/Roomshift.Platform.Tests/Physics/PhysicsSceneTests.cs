@@ -101,4 +101,20 @@ public class PhysicsSceneTests
         Assert.Throws<ObjectDisposedException>(() => settling.MoveIn(crate));
         Assert.Throws<InvalidOperationException>(() => Physics.DefaultScene.Dispose());
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.02f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void Simulating_by_a_step_that_is_not_a_length_of_time_changes_nothing(float dt)
+    {
+        using var engine = new Engine();
+        var settling = Physics.CreateScene("Physics");
+        var crate = PhysicsFixture.Box("Crate", new Vec3(0, 3, 0), Vec3.One);
+        PhysicsFixture.Body(crate);
+        settling.MoveIn(crate);
+        settling.Simulate(dt);
+        Assert.Equal(new Vec3(0, 3, 0), crate.Transform.Position);
+    }
 }
