@@ -1,0 +1,33 @@
+public partial class Door
+{
+    /// <summary>
+    /// Smashes the door: its leaf and whatever goes with it vanish and a broken door from the
+    /// builder's pool flies apart in its place. <paramref name="zSign"/> +1 puts the blow on
+    /// <see cref="room2"/>'s side, throwing the pieces into <see cref="room1"/>.
+    /// </summary>
+    public void Shatter(float zSign, bool ignoreHoleHider)
+    {
+        var builder = DungeonGenerator.Instance;
+        if (builder?.shatteredDoor is null)
+        {
+            Log.Warning($"\"{Name}\": door cannot be shattered: the builder has no shattered door template.");
+            return;
+        }
+        destroyed = true;
+        foreach (var hidden in hideObjectsWhenExploded) hidden?.SetActive(false);
+
+        var shattered = builder.GetShatteredObjectFromPool(builder.shatteredDoor);
+        currentShatteredDoor = shattered;
+        shattered.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
+        shattered.Explode(Transform.TransformPoint(new Vec3(0f, 2.5f, zSign * 5f)), zSign, ignoreHoleHider);
+        shattered.currentDoor = this;
+    }
+
+    /// <summary>Called by the pieces once they are home: the door stands whole again.</summary>
+    public void Repair()
+    {
+        currentShatteredDoor = null;
+        destroyed = false;
+        foreach (var hidden in hideObjectsWhenExploded) hidden?.SetActive(true);
+    }
+}

@@ -1,0 +1,39 @@
+public partial class Room
+{
+    /// <summary>
+    /// Breaks the breakable part of wall <paramref name="wallIndex"/>: its gap opens and a broken
+    /// wall from the builder's pool takes its place, blown from behind the wall into the room.
+    /// </summary>
+    public void ShatterWall(int wallIndex, bool ignoreHoleHider)
+    {
+        if ((uint)wallIndex >= 4u)
+        {
+            Log.Warning($"\"{Name}\": no wall {wallIndex} to shatter; walls are 0 to 3.");
+            return;
+        }
+        var breakable = walls[wallIndex]?.breakableObject;
+        var builder = DungeonGenerator.Instance;
+        if (breakable is null || builder?.shatteredWall is null)
+        {
+            Log.Warning($"\"{Name}\": wall {wallIndex} cannot be shattered: {(breakable is null ? "it has no breakable part" : "the builder has no shattered wall template")}.");
+            return;
+        }
+
+        var b = breakable.Transform;
+        var shattered = builder.GetShatteredObjectFromPool(builder.shatteredWall);
+        shattered.Transform.SetPositionAndRotation(b.TransformPoint(new Vec3(0f, 0f, 0.0375f)), b.Rotation);
+        shattered.currentRoom = this;
+        shattered.wallIndex = wallIndex;
+        breakable.SetActive(false);
+        shattered.Explode(b.TransformPoint(new Vec3(0f, 2.5f, 1f)), 1f, ignoreHoleHider);
+    }
+
+    /// <summary>Closes the gap of wall <paramref name="wallIndex"/> again after a break, unless a door stands in it.</summary>
+    public void ShowBreakablePart(int wallIndex)
+    {
+        if ((uint)wallIndex >= 4u) return;
+        // A wall rebuilt with a door while it was broken keeps its doorway open.
+        if (HasDoor(wallIndex)) return;
+        walls[wallIndex]?.breakableObject?.SetActive(true);
+    }
+}
