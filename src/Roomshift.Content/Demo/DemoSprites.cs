@@ -7,7 +7,7 @@ public static class DemoSprites
     /// <summary>Half-width of the crack's opening at each row: jagged, widest near the middle.</summary>
     private static float[] CrackProfile()
     {
-        var noise = new DemoNoise(5501);
+        var noise = new ValueNoise(5501);
         var widths = new float[CrackHeight];
         for (int y = 0; y < CrackHeight; y++)
         {
@@ -19,7 +19,7 @@ public static class DemoSprites
     }
 
     /// <summary>Centre of the crack's opening at each row: it wanders left and right.</summary>
-    private static float CrackCentre(DemoNoise noise, int y) => CrackWidth / 2f + (noise.Value(y * 0.08f, 11f, 64) - 0.5f) * 8f;
+    private static float CrackCentre(ValueNoise noise, int y) => CrackWidth / 2f + (noise.Value(y * 0.08f, 11f, 64) - 0.5f) * 8f;
 
     /// <summary>The crack's opening: opaque inside, clear elsewhere. Used as a mask.</summary>
     public static Texture CrackOpening() => Crack(rim: false);
@@ -29,7 +29,7 @@ public static class DemoSprites
 
     private static Texture Crack(bool rim)
     {
-        var noise = new DemoNoise(5502);
+        var noise = new ValueNoise(5502);
         var widths = CrackProfile();
         var t = new Texture(CrackWidth, CrackHeight) { Name = rim ? "Crack rim" : "Crack opening", Wrap = WrapMode.Clamp };
         for (int y = 0; y < CrackHeight; y++)
@@ -55,7 +55,7 @@ public static class DemoSprites
     /// <summary>An eye in darkness: a wet, bloodshot white with a pale iris, small in a field of black that fills the crack.</summary>
     public static Texture Eye()
     {
-        var noise = new DemoNoise(6601);
+        var noise = new ValueNoise(6601);
         const int w = 128, h = 192;
         var t = new Texture(w, h) { Name = "Eye", Wrap = WrapMode.Clamp };
         for (int y = 0; y < h; y++)
@@ -84,7 +84,7 @@ public static class DemoSprites
     /// <summary>A dark, blotchy stain, thick in the middle and splashed at the edges.</summary>
     public static Texture Stain()
     {
-        var noise = new DemoNoise(7707);
+        var noise = new ValueNoise(7707);
         const int size = 128;
         var t = new Texture(size, size) { Name = "Stain", Wrap = WrapMode.Clamp };
         for (int y = 0; y < size; y++)

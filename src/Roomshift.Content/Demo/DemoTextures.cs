@@ -4,7 +4,7 @@ public static class DemoTextures
     /// <summary>Rough stone blocks in courses, with deep mortar joints and damp stains.</summary>
     public static Texture StoneWall(int size = 256)
     {
-        var noise = new DemoNoise(1701);
+        var noise = new ValueNoise(1701);
         var t = new Texture(size, size) { Name = "Stone wall" };
         const int courses = 4;
         float blockH = size / (float)courses;
@@ -37,7 +37,7 @@ public static class DemoTextures
     /// <summary>Worn flagstones: large irregular slabs, dark gaps, a sheen of grime.</summary>
     public static Texture Flagstones(int size = 256)
     {
-        var noise = new DemoNoise(2203);
+        var noise = new ValueNoise(2203);
         var t = new Texture(size, size) { Name = "Flagstones" };
         int slab = size / 2;
         for (int y = 0; y < size; y++)
@@ -64,7 +64,7 @@ public static class DemoTextures
     /// <summary>Old plaster with water stains and cracks.</summary>
     public static Texture Plaster(int size = 256)
     {
-        var noise = new DemoNoise(3307);
+        var noise = new ValueNoise(3307);
         var t = new Texture(size, size) { Name = "Plaster" };
         for (int y = 0; y < size; y++)
         {
@@ -85,7 +85,7 @@ public static class DemoTextures
     /// <summary>Dark wooden boards along x, for crates and the table.</summary>
     public static Texture Wood(int size = 128)
     {
-        var noise = new DemoNoise(4409);
+        var noise = new ValueNoise(4409);
         var t = new Texture(size, size) { Name = "Wood" };
         int board = size / 4;
         for (int y = 0; y < size; y++)

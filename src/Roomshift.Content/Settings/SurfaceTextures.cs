@@ -66,28 +66,19 @@ public static class SurfaceTextures
         return new Rgba(c.R * k, c.G * k, c.B * k, 1f);
     }
 
-    /// <summary>A seeded source of grain and smooth value noise that wraps with the texture.</summary>
+    /// <summary>A seeded source of per-pixel grain over the shared value noise.</summary>
     private sealed class Noise(int seed)
     {
+        // Far larger than any texture here: the smooth noise never visibly repeats inside one.
+        private const int Period = 1 << 16;
+
         private readonly Random _grain = new(seed);
+        private readonly ValueNoise _values = new((uint)seed);
 
         public float Next() => (float)_grain.NextDouble();
 
-        public float Hash(int x, int y)
-        {
-            uint h = (uint)(x * 374761393 + y * 668265263 + seed * 1442695041);
-            h = (h ^ (h >> 13)) * 1274126177u;
-            return ((h ^ (h >> 16)) & 0xFFFF) / 65535f;
-        }
+        public float Hash(int x, int y) => _values.Cell(x, y);
 
-        public float Smooth(float x, float y)
-        {
-            int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
-            float fx = x - x0, fy = y - y0;
-            fx = fx * fx * (3 - 2 * fx);
-            fy = fy * fy * (3 - 2 * fy);
-            float a = Hash(x0, y0), b = Hash(x0 + 1, y0), c = Hash(x0, y0 + 1), d = Hash(x0 + 1, y0 + 1);
-            return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
-        }
+        public float Smooth(float x, float y) => _values.Value(x, y, Period);
     }
 }
