@@ -21,7 +21,14 @@ public partial class Door : Component
     public Room? room1;
     public Room? room2;
     public float openDistance = 1.5f;
+
+    /// <summary>Plays the door's sounds; optional.</summary>
+    public AudioSource? source;
     public Vec2 pitchMinMax = new(0.8f, 1.2f);
+    public AudioClip? openSound;
+    public AudioClip? closeSound;
+
+    /// <summary>The player is near and the door is opening or open.</summary>
     public bool opening;
     public bool destroyed;
     public float direction;
@@ -35,6 +42,7 @@ public partial class Door : Component
     public Quat open2Rotation = VecMath.Euler(0f, -175f, 0f);
     public Quat doorHiderPositiveRotation = Quat.Identity;
     public Quat doorHiderNegativeRotation = VecMath.Euler(0f, 180f, 0f);
+    /// <summary>Signed opening clock: towards +<see cref="openTime"/> when opening into room2, towards −<see cref="openTime"/> into room1.</summary>
     public float currentTime;
     public float sqrDistance;
 }

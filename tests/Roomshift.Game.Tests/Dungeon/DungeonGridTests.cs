@@ -17,7 +17,8 @@ public class DungeonGridTests
         {
             Assert.Equal("Room " + room.coords.X + "," + room.coords.Y, room.Name);
             Assert.Null(room.Transform.Parent);
-            Assert.False(room.Object.ActiveSelf);
+            // Play begins in the start room, the only one shown.
+            Assert.Equal(room == builder.StartRoom, room.Object.ActiveSelf);
             for (int k = 0; k < 4; k++)
             {
                 var n = room.coords + s_steps[k];
@@ -38,7 +39,8 @@ public class DungeonGridTests
                 Assert.Same(low, door.room1);
                 Assert.Same(high, door.room2);
                 Assert.Same(builder.Transform, door.Transform.Parent);
-                Assert.False(door.Object.ActiveSelf);
+                bool startDoor = door.room1 == builder.StartRoom || door.room2 == builder.StartRoom;
+                Assert.Equal(door.exists && startDoor, door.Object.ActiveSelf);
             }
         }
         Assert.Equal(sx * (sy - 1) + (sx - 1) * sy, scene.Doors.Count());
@@ -115,6 +117,7 @@ public class DungeonGridTests
         const int seed = 77;
         using var scene = new DungeonScene(seed, 3, 4);
         scene.Builder.initialDoorChance = 0f;
+        scene.Builder.wallGraffityChance = 0f;
         scene.Builder._itemsDatabase = [scene.ItemTemplate.GetComponent<CollectableItem>()!, scene.ItemTemplate.GetComponent<CollectableItem>()!];
         var builder = scene.Build();
 
@@ -148,7 +151,31 @@ public class DungeonGridTests
         // One existence draw per slot, the z-running slots first; then the start guarantee.
         for (int i = 0; i < 3 * 3 + 2 * 4; i++) twin.Range(0f, 1f);
         int k0 = twin.Range(0, 4);
-        Assert.True(builder.StartRoom!.doors[k0]!.exists);
+        var start = builder.StartRoom!;
+        Assert.True(start.doors[k0]!.exists);
+
+        // The start of play: the start room's walls draw one graffiti chance per wall with a
+        // tile-wide stretch (the chance is 0 here, so nothing more), then the change timer,
+        // the monster's cell and the item rooms with their items.
+        for (int k = 0; k < 4; k++)
+        {
+            if (start.HasDoor(k)) continue;
+            float length = start.WallLength(k), o = start.walls[k].breakablePartOffset;
+            if (o >= t || length - o - t >= t) twin.Range(0f, 1f);
+        }
+        // The builder's first update has run the timer down by one frame already.
+        Assert.Equal(twin.Range(builder.timeBetweenChangesMinMax.X, builder.timeBetweenChangesMinMax.Y), builder.timeToNextChange + 0.02f, 4);
+        twin.Range(0, 3);
+        twin.Range(0, 4);
+        var itemRooms = new List<Room>();
+        for (int i = 0; i < builder.puzzleRoomsCount; i++)
+        {
+            var candidates = scene.Rooms.Where(r => r != start && !start.connectedRooms.Contains(r) && !itemRooms.Contains(r)).ToList();
+            var room = candidates[twin.Range(0, candidates.Count)];
+            itemRooms.Add(room);
+            Assert.Equal(twin.Range(0, builder._itemsNeeded), room.itemIndex);
+        }
+        Assert.Equal(itemRooms.Count, scene.Rooms.Count(r => r.itemIndex >= 0));
         Assert.Equal(twin.Value, scene.Engine.Random.Value);
     }
 

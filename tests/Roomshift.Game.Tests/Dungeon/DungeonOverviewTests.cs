@@ -9,6 +9,7 @@ public class DungeonOverviewTests
         var builder = scene.Build();
         var overview = scene.BuilderObject.AddComponent<DungeonOverview>();
         var before = scene.Rooms.ToDictionary(r => r, r => r.Transform.Position);
+        var doorsShown = scene.Doors.ToDictionary(d => d, d => d.Object.ActiveSelf);
 
         overview.Open();
 
@@ -33,9 +34,10 @@ public class DungeonOverviewTests
 
         overview.Close();
 
-        Assert.All(scene.Rooms, r => Assert.False(r.Object.ActiveSelf));
+        // Only the start room was shown when play began.
+        Assert.All(scene.Rooms, r => Assert.Equal(r == builder.StartRoom, r.Object.ActiveSelf));
         Assert.All(scene.Rooms, r => Assert.Equal(before[r], r.Transform.Position));
-        Assert.All(scene.Doors, d => Assert.False(d.Object.ActiveSelf));
+        Assert.All(scene.Doors, d => Assert.Equal(doorsShown[d], d.Object.ActiveSelf));
         Assert.Null(overview.OverviewCamera);
     }
 }

@@ -1,0 +1,185 @@
+public partial class Room
+{
+    /// <summary>
+    /// Shows the room: new walls from its current layout, placed so that its doors meet the
+    /// current room's, its doors and item brought out. <paramref name="impairedVisibility"/>
+    /// means the player had no clear look (an obstacle in the doorway): the monster is not told.
+    /// </summary>
+    public void VisualizeRoom(bool impairedVisibility)
+    {
+        if (wallGraffities.Count > 0) ReleaseGraffiti();
+        RegenerateRoom();
+        Object.SetActive(true);
+
+        var builder = DungeonGenerator.Instance;
+        var current = builder?.currentRoom;
+        if (current is not null)
+        {
+            for (int k = 0; k < 4; k++)
+            {
+                if (connectedRooms[k] != current) continue;
+                PlaceRoomBasedOnConnection(current, k);
+                break;
+            }
+        }
+        PlaceDoors();
+
+        for (int k = 0; k < 4; k++)
+        {
+            if (doors[k] is { } door) door.Object.SetActive(door.exists);
+        }
+
+        if (builder is not null && itemIndex >= 0 && itemIndex < builder._itemInstances.Count
+            && builder._itemInstances[itemIndex].item is { } item)
+        {
+            item.Transform.Position = Transform.Position;
+            item.Object.SetActive(true);
+        }
+
+        if (builder is not null && puzzleIndicator is null && builder.CanShowIndicator()) DrawPuzzleIndicator(builder);
+
+        visualized = true;
+        if (!impairedVisibility && Chaser.Instance is { IsDestroyed: false } monster) monster.PlayerSawRoom(this);
+        RaiseRoomVisualized(true);
+    }
+
+    // One chance per door that leads to an item room; the first that comes up points the way.
+    private void DrawPuzzleIndicator(DungeonGenerator builder)
+    {
+        for (int k = 0; k < 4; k++)
+        {
+            if (connectedRooms[k] is not { itemIndex: >= 0 }) continue;
+            if (doors[k] is not { exists: true } door) continue;
+            if (Rng.Value >= builder.puzzleIndicatorChance) continue;
+
+            var prefab = builder.GetRandomPuzzleIndicatorPrefab();
+            var pool = UniversalPool.Instance;
+            if (prefab is null || pool is null) return;
+            var indicator = pool.GetInstance(prefab);
+            puzzleIndicator = indicator;
+            var position = Transform.Position;
+            var heading = Utils.Flatten(door.Transform.Position - position);
+            var rotation = heading.LengthSquared() > 1e-8f ? VecMath.LookRotation(heading, Vec3.UnitY) : Quat.Identity;
+            indicator.Transform.SetPositionAndRotation(position, rotation);
+            return;
+        }
+    }
+
+    /// <summary>Hides the room; doors stay out only while one of their rooms is shown.</summary>
+    public void DevisualizeRoom()
+    {
+        if (!visualized) return;
+        Object.SetActive(false);
+        ReleaseGraffiti();
+        visualized = false;
+
+        for (int k = 0; k < 4; k++)
+        {
+            if (doors[k] is not { } door) continue;
+            bool anyShown = door.room1 is { visualized: true } || door.room2 is { visualized: true };
+            if (!door.exists || !anyShown) door.Object.SetActive(false);
+        }
+
+        var builder = DungeonGenerator.Instance;
+        if (builder is not null && itemIndex >= 0)
+        {
+            // An item not yet taken stays where it lies, so the player can still see it through a doorway.
+            if (itemIndex < builder._itemInstances.Count && builder._itemInstances[itemIndex] is { item: { } item } record)
+            {
+                item.Object.SetActive(!record.collected);
+            }
+            if (itemCollected) itemIndex = -1;
+        }
+
+        if (puzzleIndicator is not null)
+        {
+            if (UniversalPool.Instance is { } pool) pool.ReleaseInstance(puzzleIndicator);
+            else SceneObject.Destroy(puzzleIndicator);
+            puzzleIndicator = null;
+        }
+        RaiseRoomVisualized(false);
+    }
+
+    /// <summary>
+    /// Moves this room next to <paramref name="room"/> so that this room's wall
+    /// <paramref name="connectedWall"/> faces it: at the door when the door exists, otherwise
+    /// gap centre to gap centre. Rooms are set twice the wall thickness apart.
+    /// </summary>
+    public void PlaceRoomBasedOnConnection(Room room, int connectedWall)
+    {
+        if (room is null || connectedWall is < 0 or > 3) return;
+        int w = connectedWall;
+        int facing = Utils.OppositeExits[w];
+        float a, b;
+        if (doors[w] is { exists: true })
+        {
+            b = doorPositions[w];
+            a = room.doorPositions[facing];
+        }
+        else
+        {
+            float half = tileSize / 2f;
+            b = walls[w].breakablePartOffset + half;
+            a = room.walls[facing].breakablePartOffset + half;
+        }
+        var bs = size;
+        var rs = room.size;
+        float t2 = 2f * wallThickness;
+        var local = w switch
+        {
+            0 => new Vec3(bs.X / 2f + rs.X / 2f + t2, 0f, -b - a + rs.Y / 2f + bs.Y / 2f),
+            1 => new Vec3(-b - a + rs.X / 2f + bs.X / 2f, 0f, -rs.Y / 2f - bs.Y / 2f - t2),
+            2 => new Vec3(-rs.X / 2f - bs.X / 2f - t2, 0f, a + b - rs.Y / 2f - bs.Y / 2f),
+            _ => new Vec3(a + b - rs.X / 2f - bs.X / 2f, 0f, bs.Y / 2f + rs.Y / 2f + t2),
+        };
+        Transform.Position = room.Transform.TransformPoint(local);
+    }
+
+    /// <summary>Moves the room so that its exit <paramref name="exitIndex"/> stands at <paramref name="position"/> horizontally, the floor at height 0.</summary>
+    public void PlaceRoomBasedOnExitPosition(int exitIndex, Vec3 position)
+    {
+        if (exitIndex is < 0 or > 3) return;
+        var exitLocal = Transform.InverseTransformPoint(FindExitPosition(exitIndex));
+        Transform.Position = new Vec3(position.X - exitLocal.X, 0f, position.Z - exitLocal.Z);
+    }
+
+    /// <summary>Where wall <paramref name="wallIndex"/> is left through: its door if the door exists, else its breakable part.</summary>
+    public Vec3 FindExitPosition(int wallIndex)
+    {
+        if (wallIndex is < 0 or > 3) return Transform.Position;
+        // Worked out from the layout rather than read off the door or the breakable part: a
+        // hidden room may have been re-shaped since they were last put in place.
+        if (doors[wallIndex] is { exists: true }) return Transform.TransformPoint(DoorLocalPoint(wallIndex, wallThickness));
+        return Transform.TransformPoint(GapLocalPoint(wallIndex));
+    }
+
+    // The middle of a wall's breakable gap in the room's space, on the wall's plane.
+    private Vec3 GapLocalPoint(int k)
+    {
+        float centre = walls[k].breakablePartOffset + tileSize / 2f;
+        return k switch
+        {
+            0 => new Vec3(-size.X / 2f, 0f, -size.Y / 2f + centre),
+            1 => new Vec3(-size.X / 2f + centre, 0f, size.Y / 2f),
+            2 => new Vec3(size.X / 2f, 0f, size.Y / 2f - centre),
+            _ => new Vec3(size.X / 2f - centre, 0f, -size.Y / 2f),
+        };
+    }
+
+    /// <summary>True when <paramref name="position"/> lies over the floor at least <paramref name="wallOffset"/> from every wall; height is ignored.</summary>
+    public bool CheckIfInside(Vec3 position, float wallOffset)
+    {
+        var local = Transform.InverseTransformPoint(position);
+        return MathF.Abs(local.X) <= size.X / 2f - wallOffset && MathF.Abs(local.Z) <= size.Y / 2f - wallOffset;
+    }
+
+    /// <summary>The first existing door of this room that leads to <paramref name="room"/>; none if they are not joined.</summary>
+    public Door? FindConnectingDoor(Room room)
+    {
+        for (int k = 0; k < 4; k++)
+        {
+            if (doors[k] is { exists: true } door && (door.room1 == room || door.room2 == room)) return door;
+        }
+        return null;
+    }
+}

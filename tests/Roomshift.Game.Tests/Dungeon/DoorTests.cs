@@ -1,0 +1,105 @@
+namespace Roomshift.Game.Tests.Dungeon;
+
+public class DoorTests
+{
+    private static (DungeonWalk walk, Door door, Room from, Room to) OneDoor(int seed = 6)
+    {
+        var walk = new DungeonWalk(seed, 5, 5, doorChance: 1f);
+        walk.Build();
+        walk.UntilShifted();
+        var from = walk.Current;
+        var door = from.doors[1]!;
+        return (walk, door, from, from.connectedRooms[1]!);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_door_swings_away_from_the_side_the_player_comes_from(bool fromRoom2)
+    {
+        var (walk, door, from, to) = OneDoor();
+        using var _ = walk;
+        if (fromRoom2)
+        {
+            walk.WalkThrough(door);
+            (from, to) = (to, from);
+        }
+        Assert.Same(from, walk.Current);
+
+        walk.Approach(door);
+
+        // room2 lies on the door's +z side: the clock runs towards the player's side.
+        float side = fromRoom2 ? 1f : -1f;
+        Assert.Equal(side * door.openTime, door.currentTime, 5);
+        Assert.Equal(side, door.direction);
+        var open = fromRoom2 ? door.open1Rotation : door.open2Rotation;
+        Assert.True(VecMath.Approximately(open, door.door!.Transform.LocalRotation, 1e-5f));
+        // The leaf's free end has swung into the far room, away from the player.
+        var leafEnd = door.Transform.InverseTransformPoint(door.door.Transform.TransformPoint(new Vec3(1.6f, 0f, 0f)));
+        Assert.Equal(-side, MathF.Sign(leafEnd.Z));
+        Assert.True(to.visualized);
+    }
+
+    [Fact]
+    public void Walking_off_half_way_runs_the_clock_back_at_the_same_rate_and_hides_the_room_once_shut()
+    {
+        var (walk, door, _, to) = OneDoor();
+        using var _w = walk;
+        walk.StandBy(door, walk.Current, 1f);
+        walk.Step(10);
+        float halfWay = MathF.Abs(door.currentTime);
+        Assert.Equal(10 * DungeonWalk.Frame, halfWay, 4);
+
+        walk.Player.Transform.Position = walk.Current.Transform.Position;
+        walk.Step(5);
+        Assert.False(door.opening);
+        Assert.Equal(halfWay - 5 * DungeonWalk.Frame, MathF.Abs(door.currentTime), 4);
+        Assert.True(to.visualized);
+        Assert.False(door.doorCollider!.Object.ActiveSelf);
+
+        walk.Step(6);
+        Assert.Equal(0f, door.currentTime);
+        Assert.False(to.visualized);
+        Assert.True(door.doorCollider!.Object.ActiveSelf);
+        Assert.Equal(Quat.Identity, door.door!.Transform.LocalRotation);
+    }
+
+    [Fact]
+    public void A_second_door_does_nothing_while_the_first_is_the_current_door()
+    {
+        var (walk, first, from, _) = OneDoor();
+        using var _w = walk;
+        var second = from.doors[2]!;
+        var behindSecond = from.connectedRooms[2]!;
+        // Held by another door (as by a throw's door, or one still opening).
+        walk.Builder.currentDoor = first;
+
+        // Standing beyond the second door's plane: it would open and report a crossing if it could.
+        walk.StandBy(second, behindSecond, 0.5f);
+        walk.Step();
+
+        Assert.False(second.opening);
+        Assert.Equal(0f, second.currentTime);
+        Assert.False(behindSecond.visualized);
+        Assert.Same(from, walk.Current);
+        Assert.True(second.doorCollider!.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_door_put_away_while_open_comes_back_shut_and_frees_the_dungeon_for_other_doors()
+    {
+        var (walk, door, from, _) = OneDoor();
+        using var _w = walk;
+        walk.Approach(door);
+
+        door.Object.SetActive(false);
+
+        Assert.Null(walk.Builder.currentDoor);
+        Assert.False(door.opening);
+        Assert.Equal(0f, door.currentTime);
+        Assert.Equal(Quat.Identity, door.door!.Transform.LocalRotation);
+        var other = from.doors[2]!;
+        walk.Approach(other);
+        Assert.True(other.opening);
+    }
+}
