@@ -1,8 +1,8 @@
 /// <summary>
 /// What every playable scene holds: the save manager, the pool, the player, the level
 /// controller, the music and effects players, a lit room and, in real levels, the monster.
-/// The order matters: the controller
-/// finds the player when it is created, and lamps register with the controller when enabled.
+/// The order matters: the controller finds the player when it is created, and lamps register
+/// with the controller when enabled.
 /// </summary>
 public static class LevelRig
 {
