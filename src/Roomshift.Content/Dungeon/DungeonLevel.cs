@@ -34,6 +34,7 @@ public static class DungeonLevel
         builder.breakablePartOfWallPrefab = templates.BreakableWall;
         builder.doorPrefab = templates.Door;
         builder.wallGraffities = templates.Graffiti;
+        ShatterTemplates.Attach(builder, templates);
         obj.AddComponent<DungeonOverview>();
         obj.SetActive(true);
         return builder;

@@ -11,6 +11,12 @@ public partial class Room
             Log.Warning($"\"{Name}\": no wall {wallIndex} to shatter; walls are 0 to 3.");
             return;
         }
+        if (HasDoor(wallIndex))
+        {
+            // The wall's gap is a doorway: there is no breakable part standing in it.
+            Log.Warning($"\"{Name}\": wall {wallIndex} has a door; shatter the door instead.");
+            return;
+        }
         var breakable = walls[wallIndex]?.breakableObject;
         var builder = DungeonGenerator.Instance;
         if (breakable is null || builder?.shatteredWall is null)

@@ -80,6 +80,19 @@ public class ShatterWallAndDoorTests
         Assert.True(scene.Engine.Log.Contains("cannot be shattered", LogLevel.Warning));
     }
 
+    [Fact]
+    public void A_wall_whose_gap_holds_a_door_is_not_shattered_over_the_doorway()
+    {
+        using var scene = new ShatterScene();
+        var room = scene.Dungeon.Rooms.First(r => Enumerable.Range(0, 4).Any(r.HasDoor));
+        int k = Enumerable.Range(0, 4).First(room.HasDoor);
+        room.RegenerateRoom();
+        room.ShatterWall(k, false);
+        Assert.True(scene.Engine.Log.Contains("has a door", LogLevel.Warning));
+        Assert.Equal(-1, scene.Idle(scene.WallTemplate));
+        Assert.False(room.walls[k].breakableObject!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(-1f)]
