@@ -1,13 +1,11 @@
 namespace Roomshift;
 
-/// <summary>What the window shows first: the first registered scene, the demo room until the game registers its own.</summary>
+/// <summary>What the window shows first: the generated levels, straight into play.</summary>
 internal static class StartScene
 {
-    public const string DemoName = "Demo";
-
     public static void Load()
     {
-        if (Scenes.Count == 0) Scenes.Register(DemoName, _ => DemoRoom.Build());
-        Scenes.Load(0);
+        if (Scenes.Count == 0) GameContent.Register(Engine.Current);
+        Scenes.Load(SceneNames.Levels);
     }
 }

@@ -11,6 +11,10 @@ public sealed class DungeonTemplates
     /// <summary>Half the breakable part's thickness: less than the gap between rooms, so it never shows through the neighbour's wall.</summary>
     public const float BreakableHalfThickness = 0.015f;
 
+    // Synthesised once per process: the clips are assets, shared and never written.
+    private static readonly Lazy<AudioClip> s_doorOpen = new(GameSounds.DoorOpenSound);
+    private static readonly Lazy<AudioClip> s_doorClose = new(GameSounds.DoorCloseSound);
+
     public DungeonTemplates(DungeonMaterials materials)
     {
         Materials = materials;
@@ -82,6 +86,16 @@ public sealed class DungeonTemplates
         var collider = blocker.AddComponent<BoxCollider>();
         collider.Center = new Vec3(0f, h / 2f, 0f);
         collider.Size = new Vec3(w, h, 0.1f);
+
+        // Heard from a few rooms off, loudest at the doorway.
+        var source = root.AddComponent<AudioSource>();
+        source.SpatialBlend = 1f;
+        source.MinDistance = 1.5f;
+        source.MaxDistance = 20f;
+        source.MixerGroup = AudioSettings.Instance?.AudioMixer?.FindGroup(AudioSettings.MIXER_GROUP_SFX);
+        door.source = source;
+        door.openSound = s_doorOpen.Value;
+        door.closeSound = s_doorClose.Value;
 
         door.door = leaf;
         door.hideObjectsWhenExploded = [leaf];

@@ -60,6 +60,36 @@ public static class GameSounds
     public static AudioClip LevelUpSound() => Make("Level-up chime", 1.2f, t =>
         Bell(880f, t) * 0.25f + (t > 0.12f ? Bell(1318.5f, t - 0.12f) * 0.22f : 0f));
 
+    /// <summary>A door swinging open: a hinge's rising creak over a soft rush of air.</summary>
+    public static AudioClip DoorOpenSound()
+    {
+        var jitter = new Grain(301);
+        var air = new Grain(302);
+        float phase = 0f;
+        return Make("Door creak", 0.9f, t =>
+        {
+            // The hinge squeals higher as the leaf gathers speed, then eases off.
+            float pitch = 260f + 420f * MathF.Sin(MathF.PI * MathF.Min(t / 0.7f, 1f) * 0.5f) + jitter.Low(0.04f) * 260f;
+            phase += pitch / SampleRate;
+            float rasp = (phase % 1f) < 0.12f ? 1f : -0.12f;
+            float env = MathF.Sin(MathF.PI * MathF.Min(t / 0.9f, 1f));
+            return rasp * 0.14f * env * env + air.Band(0.08f, 0.02f) * 0.25f * env;
+        });
+    }
+
+    /// <summary>A door falling shut: a dull knock of wood on the frame and the latch's click.</summary>
+    public static AudioClip DoorCloseSound()
+    {
+        var noise = new Grain(303);
+        return Make("Door slam", 0.7f, t =>
+        {
+            float knock = (Sine(70f, t) * 0.7f + Sine(112f, t) * 0.3f + noise.Low(0.35f) * 0.6f) * MathF.Exp(-t * 14f);
+            float k = t - 0.05f;
+            float click = k >= 0f ? Sine(2300f, k) * 0.18f * MathF.Exp(-k * 90f) : 0f;
+            return knock * 0.8f + click;
+        });
+    }
+
     public static AudioClip[] RandomNoises() => [Knocks(), Creak(), DistantThud(), Scrape(), Drips()];
 
     private static AudioClip Knocks()

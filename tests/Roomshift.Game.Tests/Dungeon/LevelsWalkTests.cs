@@ -1,0 +1,29 @@
+namespace Roomshift.Game.Tests.Dungeon;
+
+public class LevelsWalkTests
+{
+    [Theory]
+    [InlineData(3)]
+    [InlineData(11)]
+    public void The_player_walks_twenty_rooms_of_the_levels_scene_on_held_keys(long seed)
+    {
+        using var walker = new LevelsWalker(seed);
+        var visited = new List<Room> { walker.Current };
+
+        for (int crossing = 0; crossing < 20; crossing++)
+        {
+            var from = walker.Current;
+            var door = walker.NextDoor(visited);
+            Assert.NotNull(door);
+            Assert.True(walker.WalkThrough(door), $"crossing {crossing}: stuck on the way from {from.Name} through its door");
+            var room = walker.Current;
+            Assert.NotSame(from, room);
+            Assert.True(room.CheckIfInside(walker.Position, 0f), $"crossing {crossing}: the player is not inside {room.Name}");
+            // The world shift keeps the player near the origin however far they walk.
+            Assert.True(Utils.Flatten(walker.Position).Length() < 12f);
+            visited.Add(room);
+        }
+        Assert.InRange(walker.LowestFeet, -0.05f, 0.5f);
+        Assert.DoesNotContain(walker.Engine.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+}

@@ -1,0 +1,90 @@
+namespace Roomshift.Game.Tests.Dungeon;
+
+/// <summary>
+/// Plays the "Levels" scene headless and walks its player from room to room on held keys: the
+/// view is turned towards the next waypoint each frame and W is held, so the real controller,
+/// character mover and colliders decide whether the player gets through.
+/// </summary>
+internal sealed class LevelsWalker : IDisposable
+{
+    public const float Frame = 0.02f;
+    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "roomshift-walk-" + Guid.NewGuid().ToString("N"));
+
+    public LevelsWalker(long seed)
+    {
+        Engine = new Engine();
+        Engine.UseDataFolder(_dataFolder);
+        Seeding.Seed(Engine.Random, seed);
+        GameContent.Register(Engine);
+        GameplaySettings.SelectedLevel = 1;
+        Scenes.Load(SceneNames.Levels);
+        Engine.Loop.Step(Frame);
+        Engine.Loop.Step(Frame);
+        Builder = DungeonGenerator.Instance!;
+        Controller = GameManager.Instance!.Player!;
+    }
+
+    public Engine Engine { get; }
+    public DungeonGenerator Builder { get; }
+    public FirstPersonController Controller { get; }
+    public Room Current => Builder.currentRoom!;
+    public Vec3 Position => Controller.Transform.Position;
+
+    /// <summary>The lowest the player's feet have been: a fall through the floor shows here.</summary>
+    public float LowestFeet { get; private set; } = float.MaxValue;
+
+    /// <summary>An existing door of the current room, preferring one into a room not yet visited.</summary>
+    public Door? NextDoor(ICollection<Room> visited)
+    {
+        Door? fallback = null;
+        for (int k = 0; k < 4; k++)
+        {
+            if (Current.doors[k] is not { exists: true } door) continue;
+            if (!visited.Contains(Current.connectedRooms[k]!)) return door;
+            fallback ??= door;
+        }
+        return fallback;
+    }
+
+    /// <summary>Walks through <paramref name="door"/> into the room behind it and on to its middle; false if the walk got stuck.</summary>
+    public bool WalkThrough(Door door)
+    {
+        var from = Current;
+        float away = from == door.room1 ? -1f : 1f;
+        return WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, away * 1.2f)))
+            && WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, -away * 1.5f)))
+            && Current != from
+            && WalkTo(() => Current.Transform.Position);
+    }
+
+    /// <summary>Holds W towards a waypoint read afresh each frame (the world shifts under it) until within reach.</summary>
+    public bool WalkTo(Func<Vec3> waypoint, float timeout = 12f)
+    {
+        var keys = Engine.Input.Scripted;
+        keys.Press(Key.W);
+        try
+        {
+            for (float t = 0f; t < timeout; t += Frame)
+            {
+                var to = Utils.Flatten(waypoint() - Position);
+                if (to.LengthSquared() < 0.2f * 0.2f) return true;
+                Controller.Transform.Rotation = VecMath.LookRotation(Vec3.Normalize(to), Vec3.UnitY);
+                Controller.ResetLookAngles();
+                Engine.Loop.Step(Frame);
+                LowestFeet = MathF.Min(LowestFeet, Position.Y);
+            }
+            return false;
+        }
+        finally
+        {
+            keys.Release(Key.W);
+        }
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        try { if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, recursive: true); }
+        catch (IOException) { }
+    }
+}
