@@ -143,7 +143,7 @@ public sealed class DungeonTemplates
 
         BuildLamp(root.Transform, new Vec3(0f, WallHeight, 0f));
         // Dim red, lit only while the power is out, off to one side of the hanging lamp.
-        LampRig.Emergency(root.Transform, new Vec3(1.1f, WallHeight - 0.1f, 1.1f), intensity: 1.1f, range: 7f);
+        LampRig.Emergency(root.Transform, new Vec3(1.1f, WallHeight - 0.1f, 1.1f), intensity: 2f, range: 11f);
         return root;
     }
 
