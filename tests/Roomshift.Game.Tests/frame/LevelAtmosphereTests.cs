@@ -1,0 +1,61 @@
+namespace Roomshift.Game.Tests.Frame;
+
+public sealed class LevelAtmosphereTests : IDisposable
+{
+    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "roomshift-atmosphere-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public void A_minute_of_the_levels_scene_flickers_fails_the_power_sounds_noises_and_plays_music_without_complaint()
+    {
+        using var engine = new Engine();
+        engine.UseDataFolder(_dataFolder);
+        GameContent.Register(engine);
+        Scenes.Load("Levels");
+        engine.Loop.Step(0.02f);
+        engine.Loop.Step(0.02f);
+
+        var level = GameManager.Instance!;
+        var flickers = new List<bool>();
+        level.OnLightsFlicker += flickers.Add;
+        var music = MusicManager.Instance!;
+        var sfx = SFXManager.Instance!;
+        Assert.Equal(3, sfx.Channels.Count);
+        Assert.Contains(level.WorldLamps, l => l._type == Lamp.type.Environment);
+        var emergency = Assert.Single(level.WorldLamps, l => l._type == Lamp.type.Flashlight);
+
+        bool outageSeen = false, emergencyLit = false;
+        int noises = 0, channel = sfx.CurrentChannel;
+        for (int frame = 0; frame < 60 * 30; frame++)
+        {
+            if (frame == 10 * 30) level.ElectricityOffTimer.SetTime(0.01f, true);
+            engine.Loop.Step(1f / 30f);
+            if (sfx.CurrentChannel != channel)
+            {
+                noises++;
+                channel = sfx.CurrentChannel;
+            }
+            if (level.ElectricityIsOff)
+            {
+                outageSeen = true;
+                emergencyLit |= emergency.State;
+            }
+        }
+
+        Assert.DoesNotContain(engine.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.True(outageSeen);
+        Assert.True(emergencyLit);
+        Assert.True(flickers.Count >= 2); // the first one at least, start and end
+        Assert.InRange(noises, 1, 12); // one every 5 to 30 seconds
+        var musicSource = music.GetComponent<AudioSource>()!;
+        Assert.True(musicSource.IsPlaying);
+        Assert.Same(AudioSettings.Instance!.AmbientTrack, musicSource.Clip);
+        Assert.Equal(AudioSettings.MIXER_GROUP_MUSIC, musicSource.MixerGroup?.Name);
+        Assert.All(sfx.Channels, c => Assert.Equal(AudioSettings.MIXER_GROUP_SFX, c.MixerGroup?.Name));
+    }
+}
