@@ -28,7 +28,30 @@ public static class PlayerRig
 
         var controller = body.AddComponent<FirstPersonController>();
         controller.cameraTransform = head.Transform;
+        Avatar(body, camera);
         body.SetActive(true);
         return controller;
+    }
+
+    // The avatar's throw: up and out in about a second, a hard landing, a slow rise.
+    private static void Avatar(SceneObject body, Camera camera)
+    {
+        var feet = new SceneObject("Feet", body.Transform);
+        var player = body.AddComponent<Player>();
+        player.lives = 3;
+        player.cam = camera;
+        player.floorPositionObject = feet;
+        player.flyDistanceMinMax = new Vec2(18f, 30f);
+        player.fakeWallsDistanceMinMax = new Vec2(4f, 6f);
+        player.flyTime = 1.4f;
+        player.flyXCurve = Curve.EaseInOut(0f, 0f, 1f, 1f);
+        player.flyYCurve = new Curve(new Keyframe(0f, 0f, 0f, 4f), new Keyframe(0.45f, 1f, 0f, 0f), new Keyframe(1f, 0f, -3.5f, 0f));
+        player.maxFlyHeight = 1.2f;
+        player.landingHeightDiff = 0.4f;
+        player.standingUpTime = 0.6f;
+        player.standingUpHeightCurve = Curve.EaseInOut(0f, 0f, 1f, 1f);
+#if DEBUG
+        body.AddComponent<PlayerDebugThrow>();
+#endif
     }
 }

@@ -1,0 +1,256 @@
+// The throw: the monster's blow sends the player in a straight line out of the room, through a
+// row of fake walls, into a hidden room moved into place at the landing; then the player gets up.
+public sealed partial class Player
+{
+    // Headings that turn a fake wall's +z along the flight out of each wall: −x, +z, +x, −z.
+    private static readonly float[] s_fakeWallHeadings = [270f, 0f, 90f, 180f];
+
+    // Break distances along the flight, reused from throw to throw.
+    private readonly List<float> _breakDistances = [];
+
+    /// <summary>
+    /// Throws the player away from <paramref name="target"/> (the attacker's position): sideways
+    /// out of the current room, through fake walls, into a far hidden room.
+    /// </summary>
+    public void SendFlying(Vec3 target)
+    {
+        var builder = DungeonGenerator.Instance;
+        lives -= 1;
+        if (builder is not null) builder.currentDoor = null;
+        if (lives < 0) Log.Info("No more lives");
+
+        if (_state != States.normal)
+        {
+            Log.Error("Trying to send player flying while not in normal state.");
+            return;
+        }
+        if (!VecMath.IsFinite(target))
+        {
+            Log.Error("A throw needs an attacker's position; the player stays where it is.");
+            return;
+        }
+
+        var start = builder?.currentRoom;
+        if (builder is null || start is null)
+        {
+            Log.Error("A throw needs the dungeon's current room; the player stays where it is.");
+            return;
+        }
+
+        lookTarget = target;
+        HandOverToThrow(true);
+
+        var p = Transform.Position;
+        var attacker = Normalized(Utils.Flatten(target) - Utils.Flatten(p));
+        int w = ChooseExitWall(start, p, attacker);
+        var exit = start.FindExitPosition(w);
+        var direction = Normalized(Utils.Flatten(exit) - Utils.Flatten(p));
+        if (direction == Vec3.Zero) direction = Utils.Flatten(ExitOutward(w));
+
+        var landing = builder.GetRandomNonVisualizedRoom(false);
+        if (landing is null)
+        {
+            // Without a room to land in there is nowhere to go: the blow still counts, the player stays.
+            Log.Error("No hidden room is left to throw the player into; the player stays in " + start.Name + ".");
+            HandOverToThrow(false);
+            return;
+        }
+
+        GiveLandingRoomAWayOut(landing);
+        HideAllRoomsBut(builder, start);
+
+        fakeWalls = [];
+        _breakDistances.Clear();
+        float planned = Rng.Range(flyDistanceMinMax.X, flyDistanceMinMax.Y);
+        float d = Utils.Flatten(exit - p).Length() + 0.1f;
+        _breakDistances.Add(d);
+        var heading = VecMath.Euler(0f, s_fakeWallHeadings[w], 0f);
+        for (int i = 0; d < planned - fakeWallsDistanceMinMax.X; i++)
+        {
+            var template = i == 0 ? fakeWallPrefab_first ?? fakeWallPrefab_middle : fakeWallPrefab_middle ?? fakeWallPrefab_first;
+            template ??= builder.shatteredWall;
+            ShatteredObject? wall = template is null ? null : builder.GetShatteredObjectFromPool(template);
+            if (wall is not null)
+            {
+                wall.Transform.SetPositionAndRotation(Utils.Flatten(p + d * direction), heading);
+                fakeWalls.Add(wall);
+            }
+            d += Rng.Range(fakeWallsDistanceMinMax.X, fakeWallsDistanceMinMax.Y);
+            if (wall is null)
+            {
+                // No wall template in this level: the spacing is still drawn so the flight is as long.
+                _breakDistances[^1] = d;
+                continue;
+            }
+            wall.Object.SetActive(true);
+            _breakDistances.Add(d);
+        }
+
+        int landingExit = Utils.OppositeExits[w];
+        landing.VisualizeRoom(true);
+        landing.PlaceRoomBasedOnExitPosition(landingExit, p + d * direction);
+        landing.VisualizeRoom(true);
+
+        startRoom = start;
+        targetRoom = landing;
+        startPos = p;
+        destinationRoomExit = landingExit;
+
+        float length = d + 4f;
+        endPos = p + length * direction;
+        if (!landing.CheckIfInside(endPos, 0f))
+        {
+            length -= 2.5f;
+            endPos = p + length * direction;
+        }
+
+        shatterThresholds = new float[_breakDistances.Count];
+        for (int i = 0; i < shatterThresholds.Length; i++) shatterThresholds[i] = _breakDistances[i] / length;
+        nextShattered = 0;
+
+        if (start.doors[w] is { exists: true } door) door.Object.SetActive(false);
+
+        _state = States.flying;
+        _stateTimer = 0f;
+    }
+
+    /// <summary>
+    /// The wall whose way out (door or breakable part) lies closest to square with the attacker's
+    /// direction, so the player flies off sideways; the lower index wins a tie.
+    /// </summary>
+    public static int ChooseExitWall(Room room, Vec3 position, Vec3 attackerDirection)
+    {
+        float best = float.MaxValue;
+        int w = 0;
+        for (int k = 0; k < 4; k++)
+        {
+            Vec3 point;
+            if (room.doors[k] is { exists: true } door) point = door.Transform.Position;
+            else if (room.walls[k].breakableObject is { } breakable) point = breakable.Transform.Position;
+            else point = room.FindExitPosition(k);
+            var toward = Normalized(Utils.Flatten(point - position));
+            float score = MathF.Abs(Vec3.Dot(attackerDirection, toward));
+            if (score < best)
+            {
+                best = score;
+                w = k;
+            }
+        }
+        return w;
+    }
+
+    private void Fly(float dt)
+    {
+        _stateTimer += dt;
+        float t = VecMath.Clamp01(flyTime > 0f ? _stateTimer / flyTime : 1f);
+        float x = flyXCurve?.Evaluate(t) ?? t;
+        float h = maxFlyHeight * (flyYCurve?.Evaluate(t) ?? 0f);
+        var position = startPos + (endPos - startPos) * VecMath.Clamp01(x) + new Vec3(0f, h, 0f);
+        Transform.Position = position;
+
+        var look = lookTarget - position;
+        if (look.LengthSquared() > 1e-8f)
+        {
+            var euler = VecMath.ToEuler(VecMath.LookRotation(look, Vec3.UnitY));
+            Transform.Rotation = VecMath.Euler(0f, euler.Y, 0f);
+            // The head stays level however the body turns: only a roll could remain, and a look
+            // rotation has none unless it points straight up or down.
+            if (cam is not null) cam.Transform.LocalRotation = VecMath.Euler(0f, 0f, euler.Z);
+        }
+
+        if (nextShattered < shatterThresholds.Length && shatterThresholds[nextShattered] < x + 0.1f)
+        {
+            BreakNext();
+            nextShattered += 1;
+        }
+
+        if (_stateTimer >= flyTime)
+        {
+            _state = States.standing_up;
+            _stateTimer = 0f;
+            startPos = Transform.Position;
+            endPos = startPos + new Vec3(0f, landingHeightDiff, 0f);
+        }
+    }
+
+    // One wall per frame: the fake walls in flight order, then the landing room's wall or door.
+    private void BreakNext()
+    {
+        if (nextShattered < fakeWalls.Count)
+        {
+            var wall = fakeWalls[nextShattered];
+            wall.Explode(wall.Transform.TransformPoint(new Vec3(0f, 0f, -1f)), -1f, false);
+            return;
+        }
+        var room = targetRoom;
+        if (room is null) return;
+        var door = room.doors[destinationRoomExit];
+        if (door is { exists: true }) door.Shatter(door.room1 == room ? 1f : -1f, true);
+        else room.ShatterWall(destinationRoomExit, true);
+    }
+
+    private void StandUp(float dt)
+    {
+        _stateTimer += dt;
+        float t = VecMath.Clamp01(standingUpTime > 0f ? _stateTimer / standingUpTime : 1f);
+        float rise = VecMath.Clamp01(standingUpHeightCurve?.Evaluate(t) ?? t);
+        Transform.Position = startPos + (endPos - startPos) * rise;
+        if (_stateTimer < standingUpTime) return;
+
+        _state = States.normal;
+        _stateTimer = 0f;
+        HandOverToThrow(false);
+        fpController?.ResetLookAngles();
+        startRoom?.DevisualizeRoom();
+        if (DungeonGenerator.Instance is { } builder && targetRoom is not null) builder.PlayerEntersRoom(targetRoom);
+        // The monster's chase ends on its next frame: it has lost the player.
+        if (Chaser.Instance is { IsDestroyed: false } monster) monster.remainingChaseTime = 0f;
+    }
+
+    // During a throw the script moves the player: no walking, no physics, nothing to bump into.
+    private void HandOverToThrow(bool thrown)
+    {
+        if (fpController is not null) fpController.Enabled = !thrown;
+        if (rbody is not null) rbody.IsKinematic = thrown;
+        if (coll is not null) coll.Enabled = !thrown;
+    }
+
+    private static void GiveLandingRoomAWayOut(Room room)
+    {
+        for (int k = 0; k < 4; k++)
+        {
+            if (room.doors[k] is { exists: true }) return;
+        }
+        for (int k = 0; k < 4; k++)
+        {
+            if (room.doors[k] is { } door) door.exists = true;
+        }
+    }
+
+    private static void HideAllRoomsBut(DungeonGenerator builder, Room keep)
+    {
+        var grid = builder.dungeon;
+        for (int x = 0; x < grid.GetLength(0); x++)
+        {
+            for (int y = 0; y < grid.GetLength(1); y++)
+            {
+                var room = grid[x, y];
+                if (room is not null && room != keep) room.DevisualizeRoom();
+            }
+        }
+    }
+
+    private static Vec3 ExitOutward(int w) => w switch
+    {
+        0 => -Vec3.UnitX,
+        1 => Vec3.UnitZ,
+        2 => Vec3.UnitX,
+        _ => -Vec3.UnitZ,
+    };
+
+    private static Vec3 Normalized(Vec3 v)
+    {
+        float length = v.Length();
+        return length > 1e-6f ? v / length : Vec3.Zero;
+    }
+}

@@ -1,0 +1,296 @@
+namespace Roomshift.Game.Tests.Actors;
+
+public class PlayerThrowTests
+{
+    private static readonly Vec3 Ahead = new(0f, 0f, 1f);
+
+    [Fact]
+    public void A_throw_runs_normal_flying_standing_up_normal_handing_the_body_to_the_script_and_back()
+    {
+        using var scene = new ThrowScene(seed: 2).Build();
+        var start = scene.Current;
+        scene.Builder.currentDoor = start.doors.FirstOrDefault(d => d is { exists: true });
+        Assert.Equal(Player.States.normal, scene.Player.State);
+        Assert.True(scene.Controller.Enabled);
+
+        scene.ThrowFrom(Ahead);
+
+        var player = scene.Player;
+        var landing = player.targetRoom!;
+        Assert.Equal(Player.States.flying, player.State);
+        Assert.Equal(2, player.lives);
+        Assert.Null(scene.Builder.currentDoor);
+        Assert.False(scene.Controller.Enabled);
+        Assert.True(scene.RigidBody.IsKinematic);
+        Assert.False(scene.Mover.Enabled);
+        Assert.Same(start, player.startRoom);
+        Assert.NotSame(start, landing);
+        Assert.DoesNotContain(landing, start.connectedRooms);
+        Assert.Equal(new[] { start, landing }.OrderBy(r => r.Name), scene.Shown.OrderBy(r => r.Name));
+
+        // Halfway the arc is at its height and the controller still has no say.
+        scene.Step(25);
+        Assert.Equal(Player.States.flying, player.State);
+        Assert.Equal(player.startPos.Y + player.maxFlyHeight, scene.Body.Transform.Position.Y, 2);
+        Assert.False(scene.Controller.Enabled);
+
+        scene.Step(26);
+        Assert.Equal(Player.States.standing_up, player.State);
+        var landed = scene.Body.Transform.Position;
+        Assert.True(landing.CheckIfInside(landed, 0f), "the player came down outside the landing room");
+        Assert.False(scene.Controller.Enabled);
+        Assert.True(scene.RigidBody.IsKinematic);
+        Assert.False(scene.Mover.Enabled);
+        Assert.Same(start, scene.Current);
+
+        scene.Monster!.remainingChaseTime = 30f;
+        scene.Step(29);
+        Assert.Equal(Player.States.standing_up, player.State);
+        scene.Step(2);
+        Assert.Equal(Player.States.normal, player.State);
+        Assert.True(scene.Controller.Enabled);
+        Assert.False(scene.RigidBody.IsKinematic);
+        Assert.True(scene.Mover.Enabled);
+        Assert.Equal(landed.Y + player.landingHeightDiff, scene.Body.Transform.Position.Y, 4);
+        Assert.Same(landing, scene.Current);
+        Assert.False(start.visualized);
+        Assert.True(landing.visualized);
+        Assert.Equal(0f, scene.Monster.remainingChaseTime);
+        Assert.Equal(0, scene.ErrorCount);
+
+        // Walking goes on from the landing room, and the next blow throws again.
+        scene.Step(10);
+        Assert.Equal(Player.States.normal, player.State);
+        Assert.True(scene.RigidBody.IsKinematic); // the controller holds its body kinematic while it walks
+        scene.ThrowFrom(Ahead);
+        Assert.Equal(Player.States.flying, player.State);
+        Assert.Same(landing, player.startRoom);
+    }
+
+    [Theory]
+    [InlineData(1, 24f, 24f)]
+    [InlineData(5, 40f, 40f)]
+    [InlineData(9, 18f, 30f)]
+    [InlineData(3, 0f, 0f)] // too short for any fake wall
+    public void The_flight_line_carries_the_fake_walls_in_order_and_ends_in_the_far_room_placed_at_the_landing(int seed, float minFly, float maxFly)
+    {
+        using var scene = new ThrowScene(seed, flyDistance: new Vec2(minFly, maxFly)).Build();
+        var start = scene.Current;
+        var p = scene.Body.Transform.Position;
+        scene.ThrowFrom(new Vec3(0.7f, 0f, 1f));
+
+        var player = scene.Player;
+        var landing = player.targetRoom!;
+        int w = Utils.OppositeExits[player.destinationRoomExit];
+        var exit = start.FindExitPosition(w);
+        var f = Vec3.Normalize(Utils.Flatten(exit - p));
+        float length = Utils.Flatten(player.endPos - p).Length();
+        var thresholds = player.shatterThresholds;
+
+        Assert.Equal(player.fakeWalls.Count + 1, thresholds.Length);
+        Assert.Equal((Utils.Flatten(exit - p).Length() + 0.1f) / length, thresholds[0], 4);
+        for (int i = 1; i < thresholds.Length; i++)
+        {
+            float step = (thresholds[i] - thresholds[i - 1]) * length;
+            Assert.InRange(step, 4f - 1e-3f, 5f + 1e-3f);
+        }
+        if (minFly == 0f) Assert.Empty(player.fakeWalls);
+        if (minFly >= 24f) Assert.NotEmpty(player.fakeWalls);
+        // No room for another wall: the last spacing ended past the planned length minus the smallest spacing.
+        Assert.True(thresholds[^1] * length >= Math.Min(minFly, maxFly) - 4f || player.fakeWalls.Count == 0);
+
+        float[] headings = [270f, 0f, 90f, 180f];
+        for (int i = 0; i < player.fakeWalls.Count; i++)
+        {
+            var wall = player.fakeWalls[i];
+            Assert.True(wall.Object.ActiveSelf);
+            Assert.Same(i == 0 ? player.fakeWallPrefab_first : player.fakeWallPrefab_middle, wall.sourceTemplate);
+            var at = Utils.Flatten(p + thresholds[i] * length * f);
+            Assert.True(VecMath.Approximately(at, wall.Transform.Position, 1e-3f), $"fake wall {i} stands off the flight line");
+            Assert.True(VecMath.Approximately(VecMath.Euler(0f, headings[w], 0f), wall.Transform.Rotation, 1e-5f));
+            // The wall faces out of the exit wall, so the blow from its −z side meets the flying player.
+            Assert.True(Vec3.Dot(wall.Transform.Forward, f) > 0.5f);
+        }
+
+        // The far room's way in stands where the last break happens, on the flight line.
+        var entry = landing.FindExitPosition(player.destinationRoomExit);
+        Assert.True(VecMath.Approximately(Utils.Flatten(p + thresholds[^1] * length * f), Utils.Flatten(entry), 1e-3f));
+        Assert.Equal(0f, landing.Transform.Position.Y);
+        Assert.False(DungeonOverlap(start, landing));
+        Assert.True(Vec3.Dot(Vec3.Normalize(Utils.Flatten(player.endPos - p)), f) > 0.9999f);
+        float planned = thresholds[^1] * length + 4f;
+        bool pulledBack = MathF.Abs(length - (planned - 2.5f)) < 1e-3f;
+        Assert.True(pulledBack || MathF.Abs(length - planned) < 1e-3f);
+        if (!pulledBack) Assert.True(landing.CheckIfInside(player.endPos, 0f));
+        Assert.Equal(0, scene.ErrorCount);
+    }
+
+    [Fact]
+    public void Walls_break_one_per_frame_in_flight_order_as_the_player_reaches_each_then_the_landing_wall()
+    {
+        using var scene = new ThrowScene(seed: 5, flyDistance: new Vec2(40f, 40f)).Build();
+        scene.ThrowFrom(Ahead);
+        var player = scene.Player;
+        var landing = player.targetRoom!;
+        int k = player.destinationRoomExit;
+        Assert.True(player.fakeWalls.Count >= 3);
+
+        var brokenAt = new List<int>();
+        for (int frame = 0; frame < 50; frame++)
+        {
+            scene.Step();
+            float x = scene.Progress();
+            int before = brokenAt.Count;
+            while (brokenAt.Count < player.fakeWalls.Count && player.fakeWalls[brokenAt.Count].IsBroken)
+            {
+                // Broken just as the player comes within a tenth of the flight of it, not before.
+                Assert.True(player.shatterThresholds[brokenAt.Count] < x + 0.1f);
+                brokenAt.Add(frame);
+            }
+            Assert.True(brokenAt.Count - before <= 1, "two walls broke in one frame");
+            Assert.All(player.fakeWalls.Skip(brokenAt.Count), w => Assert.False(w.IsBroken));
+        }
+        Assert.Equal(player.fakeWalls.Count, brokenAt.Count);
+        Assert.Equal(brokenAt.Order(), brokenAt);
+        Assert.Equal(player.shatterThresholds.Length, player.nextShattered);
+
+        bool landingBroken = landing.doors[k] is { exists: true } door ? door.destroyed : !landing.walls[k].breakableObject!.ActiveSelf;
+        Assert.True(landingBroken, "the landing room's wall was never broken through");
+        Assert.Equal(0, scene.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, -1f)]
+    public void The_exit_is_the_way_out_most_square_to_the_attacker_and_a_door_there_vanishes(float ax, float az)
+    {
+        using var scene = new ThrowScene(seed: 7).Build();
+        var start = scene.Current;
+        var p = scene.Body.Transform.Position;
+        var attacker = new Vec3(ax, 0f, az);
+        var scores = Enumerable.Range(0, 4).Select(k =>
+        {
+            var point = start.doors[k] is { exists: true } d ? d.Transform.Position : start.walls[k].breakableObject!.Transform.Position;
+            return MathF.Abs(Vec3.Dot(attacker, Vec3.Normalize(Utils.Flatten(point - p))));
+        }).ToArray();
+        int expected = Array.IndexOf(scores, scores.Min());
+        var breakables = Enumerable.Range(0, 4).Select(k => start.walls[k].breakableObject!.ActiveSelf).ToArray();
+
+        scene.ThrowFrom(attacker * 2f);
+
+        int w = Utils.OppositeExits[scene.Player.destinationRoomExit];
+        Assert.Equal(expected, w);
+        if (start.doors[w] is { exists: true } door) Assert.False(door.Object.ActiveSelf);
+        else Assert.Equal(breakables, Enumerable.Range(0, 4).Select(k => start.walls[k].breakableObject!.ActiveSelf));
+    }
+
+    [Fact]
+    public void An_attacker_on_top_of_the_player_scores_every_wall_alike_and_the_lowest_index_wins()
+    {
+        using var scene = new ThrowScene(seed: 7).Build();
+        Assert.Equal(0, Player.ChooseExitWall(scene.Current, scene.Body.Transform.Position, Vec3.Zero));
+    }
+
+    [Fact]
+    public void A_landing_room_with_no_open_door_gets_every_door_it_has_for_the_rest_of_the_level()
+    {
+        using var scene = new ThrowScene(seed: 4).Build();
+        var start = scene.Current;
+        var far = scene.Dungeon.Rooms.Where(r => r != start && !start.connectedRooms.Contains(r)).ToList();
+        foreach (var room in far)
+        {
+            foreach (var door in room.doors) if (door is not null && !start.doors.Contains(door)) door.exists = false;
+        }
+
+        scene.ThrowFrom(Ahead);
+        var landing = scene.Player.targetRoom!;
+        var present = landing.doors.Where(d => d is not null).ToList();
+        Assert.NotEmpty(present);
+        Assert.All(present, d => Assert.True(d!.exists));
+
+        scene.Step(100);
+        Assert.Same(landing, scene.Current);
+        Assert.All(present, d => Assert.True(d!.exists));
+    }
+
+    [Fact]
+    public void A_blow_while_already_thrown_costs_a_life_and_frees_the_door_but_is_refused()
+    {
+        using var scene = new ThrowScene(seed: 3).Build();
+        scene.Player.lives = 1;
+        scene.ThrowFrom(Ahead);
+        var planned = (scene.Player.startPos, scene.Player.endPos, scene.Player.targetRoom);
+        scene.Step(10);
+        scene.Builder.currentDoor = scene.Current.doors.FirstOrDefault(d => d is not null);
+
+        scene.ThrowFrom(Ahead);
+
+        Assert.Equal(-1, scene.Player.lives);
+        Assert.Null(scene.Builder.currentDoor);
+        Assert.Equal(Player.States.flying, scene.Player.State);
+        Assert.Equal(planned, (scene.Player.startPos, scene.Player.endPos, scene.Player.targetRoom));
+        Assert.Contains(scene.Engine.Log.Entries, e => e.Level == LogLevel.Info && e.Message == "No more lives");
+        Assert.Contains(scene.Engine.Log.Entries, e => e.Level == LogLevel.Error && e.Message == "Trying to send player flying while not in normal state.");
+    }
+
+    [Fact]
+    public void With_no_hidden_room_to_land_in_the_throw_is_logged_and_the_player_keeps_walking()
+    {
+        // Three rooms in a row, the player in the middle: every other room is a neighbour.
+        using var scene = new ThrowScene(seed: 1, size: 3).Build();
+        foreach (var room in scene.Dungeon.Rooms) room.itemIndex = -1;
+        scene.Builder.startingRoom = new Vec2i(1, 1);
+        var start = scene.Current;
+        foreach (var room in scene.Dungeon.Rooms)
+        {
+            if (room != start && !start.connectedRooms.Contains(room)) room.VisualizeRoom(true);
+        }
+
+        scene.ThrowFrom(Ahead);
+
+        Assert.Equal(Player.States.normal, scene.Player.State);
+        Assert.True(scene.Controller.Enabled);
+        Assert.True(scene.Mover.Enabled);
+        Assert.Equal(2, scene.Player.lives);
+        Assert.Single(scene.Engine.Log.Entries, e => e.Level == LogLevel.Error);
+        scene.Step(5);
+        Assert.Equal(Player.States.normal, scene.Player.State);
+    }
+
+    [Fact]
+    public void The_throw_stands_still_while_the_game_is_paused()
+    {
+        using var scene = new ThrowScene(seed: 2).Build();
+        scene.ThrowFrom(Ahead);
+        scene.Step(10);
+        var at = scene.Body.Transform.Position;
+        scene.Engine.Clock.TimeScale = 0f;
+        scene.Step(200);
+        Assert.Equal(Player.States.flying, scene.Player.State);
+        Assert.Equal(at, scene.Body.Transform.Position);
+        scene.Engine.Clock.TimeScale = 1f;
+        scene.Step(100);
+        Assert.Equal(Player.States.normal, scene.Player.State);
+    }
+
+    [Theory]
+    [InlineData(new[] { "enter" }, true)]
+    [InlineData(new[] { "enter", "exit" }, false)]
+    [InlineData(new[] { "enter", "enter" }, false)]
+    [InlineData(new[] { "exit" }, true)]
+    [InlineData(new[] { "enter", "exit", "enter" }, true)]
+    public void Entering_and_leaving_a_puzzle_each_flip_the_controllers_pause(string[] calls, bool paused)
+    {
+        using var scene = new ThrowScene(seed: 1, size: 3, monster: false).Build();
+        foreach (var call in calls) Assert.True(call == "enter" ? scene.Player.EnterPuzzle() : scene.Player.ExitPuzzle());
+        Assert.Equal(paused, scene.Controller.IsPaused);
+    }
+
+    private static bool DungeonOverlap(Room a, Room b)
+    {
+        var d = b.Transform.Position - a.Transform.Position;
+        return MathF.Abs(d.X) < (a.size.X + b.size.X) / 2f - 1e-3f && MathF.Abs(d.Z) < (a.size.Y + b.size.Y) / 2f - 1e-3f;
+    }
+}
