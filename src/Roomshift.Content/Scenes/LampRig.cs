@@ -24,6 +24,7 @@ public static class LampRig
         var on = emergency
             ? new Material("Emergency lit") { Color = new Rgba(1f, 0.2f, 0.15f), EmissionColor = new Rgba(1.4f, 0.15f, 0.1f) }
             : new Material("Bulb lit") { Color = new Rgba(1f, 0.85f, 0.6f), EmissionColor = new Rgba(1.6f, 1.25f, 0.75f) };
+        var dim = new Material(on.Name + " dimmed") { Color = on.Color, EmissionColor = on.EmissionColor * 0.35f };
         var off = emergency
             ? new Material("Emergency dark") { Color = new Rgba(0.2f, 0.06f, 0.05f), Shininess = 0.8f }
             : new Material("Bulb dark") { Color = new Rgba(0.22f, 0.2f, 0.17f), Shininess = 0.9f };
@@ -48,6 +49,7 @@ public static class LampRig
         lamp._renderer = glass;
         lamp._onMaterial = on;
         lamp._offMaterial = off;
+        lamp._dimMaterial = dim;
         lamp._light = light;
         root.SetActive(true);
         return lamp;

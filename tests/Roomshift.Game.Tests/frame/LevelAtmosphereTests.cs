@@ -58,4 +58,44 @@ public sealed class LevelAtmosphereTests : IDisposable
         Assert.Equal(AudioSettings.MIXER_GROUP_MUSIC, musicSource.MixerGroup?.Name);
         Assert.All(sfx.Channels, c => Assert.Equal(AudioSettings.MIXER_GROUP_SFX, c.MixerGroup?.Name));
     }
+
+    [Fact]
+    public void A_room_change_holds_flickers_back_but_not_outages()
+    {
+        using var engine = new Engine();
+        engine.UseDataFolder(_dataFolder);
+        GameContent.Register(engine);
+        Scenes.Load("Levels");
+        engine.Loop.Step(0.02f);
+        engine.Loop.Step(0.02f);
+        var level = GameManager.Instance!;
+        var builder = DungeonGenerator.Instance!;
+        engine.Loop.RunFor(6f, 0.02f); // past the first flicker, whatever its pattern and speed
+        Assert.False(level.LightsAreFlickering);
+
+        level.LightsFlickeringTimer.SetTime(0.01f, true);
+        level.ElectricityOffTimer.SetTime(0.2f, true);
+        bool outageSeen = false;
+        for (int frame = 0; frame < 20; frame++)
+        {
+            builder._changingRoom = 1; // a room change that goes on
+            engine.Loop.Step(0.02f);
+            Assert.False(level.LightsAreFlickering);
+            outageSeen |= level.ElectricityIsOff;
+        }
+        Assert.True(outageSeen);
+
+        level.ElectricityOffDuration.SetTime(0.01f, true);
+        for (int frame = 0; frame < 5; frame++)
+        {
+            builder._changingRoom = 1;
+            engine.Loop.Step(0.02f);
+        }
+        Assert.False(level.ElectricityIsOff); // the power comes back during it too
+        Assert.False(level.LightsAreFlickering);
+
+        builder._changingRoom = 0;
+        engine.Loop.RunFor(0.1f, 0.02f);
+        Assert.True(level.LightsAreFlickering); // the held-back flicker comes once the change is over
+    }
 }

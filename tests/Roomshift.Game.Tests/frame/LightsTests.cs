@@ -15,6 +15,7 @@ public sealed class LightsTests
         lamp._renderer = o.AddComponent<MeshRenderer>();
         lamp._onMaterial = new Material("on");
         lamp._offMaterial = new Material("off");
+        lamp._dimMaterial = new Material("dim");
         lamp._container = new SceneObject("glow", o.Transform);
         o.SetActive(true);
         return lamp;
@@ -269,7 +270,7 @@ public sealed class LightsTests
         Assert.False(f.Level.WorldLightsOn);
         Assert.True(lamp.State); // switched on, held dim
         Assert.True(lamp.Dimmed);
-        Assert.Equal("on", lamp._renderer!.SharedMaterial!.Name);
+        Assert.Equal("dim", lamp._renderer!.SharedMaterial!.Name); // the fitting dims with the light
         Assert.False(emergency.State);
         Assert.InRange(light.Intensity, 1.2f, 2f); // falling at a share of 1.5 a second, not 10 units
 
@@ -279,6 +280,7 @@ public sealed class LightsTests
         f.Engine.Loop.RunFor(0.3f, 0.01f);
         Assert.False(f.Level.LightsAreFlickering);
         Assert.False(lamp.Dimmed);
+        Assert.Equal("on", lamp._renderer.SharedMaterial!.Name);
         f.Engine.Loop.RunFor(1f, 0.02f);
         Assert.Equal(2f, light.Intensity, 3);
     }

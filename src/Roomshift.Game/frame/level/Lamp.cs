@@ -26,6 +26,9 @@ public sealed partial class Lamp : Component, IUpdateable
     public Material? _onMaterial;
     public Material? _offMaterial;
 
+    /// <summary>Optional: the glass while held dim (reduced flashing); the lit material stays without it.</summary>
+    public Material? _dimMaterial;
+
     /// <summary>Optional: played when the lamp turns on.</summary>
     public AudioSource? _turnOnSound;
 
@@ -80,6 +83,8 @@ public sealed partial class Lamp : Component, IUpdateable
         if (_dimmed == dimmed) return;
         _dimmed = dimmed;
         _softFade = true;
+        // The fitting dims with its light, so the two still change together.
+        if (_state && _renderer is not null && _dimMaterial is not null) _renderer.SharedMaterial = dimmed ? _dimMaterial : _onMaterial;
     }
 
     protected override void OnEnable()
