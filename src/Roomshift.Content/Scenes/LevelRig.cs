@@ -30,6 +30,7 @@ public static class LevelRig
         if (placeholderRoom) Room();
 
         if (withMonster) new SceneObject("Monster").AddComponent<Chaser>();
+        PauseMenuRig.Build();
         return level;
     }
 

@@ -1,4 +1,4 @@
-/// <summary>Scene 0: the main menu. Its screens come with the interface; for now a dark view.</summary>
+/// <summary>Scene 0: the main menu — the title, the level picker, play and quit.</summary>
 public static class MainMenuScene
 {
     public static void Build(Engine engine)
@@ -11,5 +11,20 @@ public static class MainMenuScene
 
         var view = new SceneObject("Menu camera") { Tag = Camera.MainCameraTag };
         view.AddComponent<Camera>().BackgroundColor = new Rgba(0.01f, 0.01f, 0.012f);
+
+        var canvas = MenuWidgets.Canvas("Main menu", sortOrder: 10);
+        MenuWidgets.Backdrop(canvas, "Backdrop", new Rgba(0.02f, 0.015f, 0.015f));
+        var menu = canvas.Object.AddComponent<MainMenu>();
+
+        MenuWidgets.Label(canvas, "Title", "ROOMSHIFT", new Vec2(0f, 200f), new Vec2(900f, 120f), 96f, MenuWidgets.Blood, bold: true);
+        MenuWidgets.Label(canvas, "Subtitle", "The rooms change while you are not looking.", new Vec2(0f, 120f), new Vec2(900f, 40f), 26f, MenuWidgets.Ink);
+
+        MenuWidgets.Label(canvas, "Level caption", "LEVEL", new Vec2(0f, 30f), new Vec2(300f, 40f), 26f, MenuWidgets.Ink);
+        menu._selectedLevelText = MenuWidgets.Label(canvas, "Selected level", "1", new Vec2(0f, -25f), new Vec2(160f, 70f), 60f, MenuWidgets.Ink, bold: true);
+        MenuWidgets.Button(canvas, "<", new Vec2(-150f, -25f), new Vec2(80f, 70f), () => menu.NextLevel(false));
+        MenuWidgets.Button(canvas, ">", new Vec2(150f, -25f), new Vec2(80f, 70f), () => menu.NextLevel(true));
+
+        MenuWidgets.Button(canvas, "Play", new Vec2(0f, -130f), new Vec2(320f, 80f), menu.Play);
+        MenuWidgets.Button(canvas, "Quit", new Vec2(0f, -230f), new Vec2(320f, 70f), menu.QuitGame);
     }
 }
