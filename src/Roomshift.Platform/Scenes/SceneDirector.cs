@@ -66,9 +66,17 @@ public sealed class SceneDirector
     public string NameOf(int index) => (uint)index < (uint)_scenes.Count ? _scenes[index].Name : "";
 
     /// <summary>Asks for the scene to replace the current one at the end of this frame. An unknown name logs an error and changes nothing.</summary>
-    public bool Load(string name) => Request(Resolve(name, IndexOf(name)), async: false) is not null;
+    public bool Load(string name) => LoadNow(Resolve(name, IndexOf(name)));
 
-    public bool Load(int index) => Request(Resolve(index.ToString(System.Globalization.CultureInfo.InvariantCulture), index), async: false) is not null;
+    public bool Load(int index) => LoadNow(Resolve(index.ToString(System.Globalization.CultureInfo.InvariantCulture), index));
+
+    // A known scene is always accepted: it replaces the current one at the end of the frame.
+    private bool LoadNow(SceneInfo? scene)
+    {
+        if (scene is null) return false;
+        Request(scene, async: false);
+        return true;
+    }
 
     /// <summary>Loads over a few frames; see <see cref="SceneLoad"/>. An unknown scene logs an error and returns a load that has already failed.</summary>
     public SceneLoad LoadAsync(string name) => Request(Resolve(name, IndexOf(name)), async: true) ?? SceneLoad.FailedLoad(new SceneInfo(name ?? "", -1));

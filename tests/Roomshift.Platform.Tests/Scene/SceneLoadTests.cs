@@ -44,15 +44,20 @@ public sealed class SceneLoadTests
         var menu = SceneObject.Find("menu")!.GetComponent<Probe>()!;
         w.Engine.StepSeconds(0.5f);
         Assert.True(w.Engine.Clock.SinceLevelLoad > 0.4);
+        // Asserted after the frame: the loop logs a throw from a callback and goes on.
+        bool? accepted = null;
+        bool menuStillThere = false;
         menu.during = callback =>
         {
             if (callback != "Update") return;
-            Assert.True(byName ? Scenes.Load("Levels") : Scenes.Load(1));
-            Assert.NotNull(SceneObject.Find("menu"));
+            accepted = byName ? Scenes.Load("Levels") : Scenes.Load(1);
+            menuStillThere = SceneObject.Find("menu") is not null;
         };
 
         w.Engine.StepFrame();
 
+        Assert.True(accepted);
+        Assert.True(menuStillThere);
         Assert.Equal(["menu.Update", "menu.AfterUpdate", "menu.Disable", "menu.Destroy", "level.Create", "level.Enable"], w.Journal.Lines.Skip(w.Journal.Lines.Count - 6));
         Assert.Null(SceneObject.Find("menu"));
         Assert.NotNull(SceneObject.Find("level"));
