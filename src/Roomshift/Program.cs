@@ -5,12 +5,15 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        // Developer aid: "--screenshot file.png [--frames N]" draws N frames, saves the last and exits.
+        // Developer aids: "--scene NAME" starts in that scene instead of the main menu;
+        // "--screenshot file.png [--frames N]" draws N frames, saves the last and exits.
         string? shot = null;
+        string? scene = null;
         int frames = 90;
         for (int i = 0; i < args.Length - 1; i++)
         {
             if (args[i] == "--screenshot") shot = args[i + 1];
+            else if (args[i] == "--scene") scene = args[i + 1];
             else if (args[i] == "--frames" && int.TryParse(args[i + 1], out int n)) frames = Math.Max(n, 1);
         }
 
@@ -24,7 +27,7 @@ internal static class Program
 
         using var host = new DesktopHost(engine, new WindowOptions { RememberWindow = shot is null });
         host.Open();
-        StartScene.Load();
+        StartScene.Load(engine, scene);
 
         if (shot is null)
         {

@@ -1,11 +1,20 @@
 namespace Roomshift;
 
-/// <summary>What the window shows first: the generated levels, straight into play.</summary>
+/// <summary>What the window shows first.</summary>
 internal static class StartScene
 {
-    public static void Load()
+    /// <summary>The renderer's showcase cellar, registered after the game's own scenes.</summary>
+    public const string DemoName = "Demo";
+
+    /// <summary>
+    /// Registers the game's content and loads <paramref name="scene"/>. With none named, play starts
+    /// straight in the generated levels: the main menu would send a new player to the tutorial, whose
+    /// room has nothing to complete yet.
+    /// </summary>
+    public static void Load(Engine engine, string? scene)
     {
-        if (Scenes.Count == 0) GameContent.Register(Engine.Current);
-        Scenes.Load(SceneNames.Levels);
+        GameContent.Register(engine);
+        Scenes.Register(DemoName, _ => DemoRoom.Build());
+        if (scene is null || !Scenes.Load(scene)) Scenes.Load(SceneNames.Levels);
     }
 }
