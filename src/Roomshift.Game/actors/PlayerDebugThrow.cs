@@ -1,11 +1,11 @@
 #if DEBUG
 /// <summary>
-/// Debug builds only: F8 throws the player as the monster's blow would, from a point just ahead
+/// Debug builds only: F5 throws the player as the monster's blow would, from a point just ahead
 /// of the player, so the flight goes off sideways and the throw can be watched without a chase.
 /// </summary>
 public sealed class PlayerDebugThrow : Component
 {
-    public Key _throwKey = Key.F8;
+    public Key _throwKey = Key.F5;
 
     protected override void OnUpdate()
     {
