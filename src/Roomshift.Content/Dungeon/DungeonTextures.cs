@@ -29,13 +29,13 @@ public static class DungeonTextures
     }
 
     /// <summary>Damp darkens the foot of a wall: 1 at the top, down to <paramref name="floor"/> at the ground.</summary>
-    private static float Damp(float v, DungeonNoise n, float u, float floor) =>
+    private static float Damp(float v, ValueNoise n, float u, float floor) =>
         floor + (1f - floor) * Smooth(0f, 0.35f + 0.15f * n.Value(u * 6f, 3f, 6), v);
 
     /// <summary>Rough grey-brown blocks in staggered courses with deep mortar.</summary>
     public static Texture StoneBlocks()
     {
-        var n = new DungeonNoise(11);
+        var n = new ValueNoise(11);
         const int across = 4, courses = 8;
         return Paint("Stone blocks", WallWidth, WallHeight, (u, v, x, y) =>
         {
@@ -61,7 +61,7 @@ public static class DungeonTextures
     /// <summary>Yellowed plaster with tide-mark water stains, hairline cracks and bare brick where it fell off.</summary>
     public static Texture StainedPlaster()
     {
-        var n = new DungeonNoise(23);
+        var n = new ValueNoise(23);
         return Paint("Stained plaster", WallWidth, WallHeight, (u, v, x, y) =>
         {
             float body = n.Fractal(u * 8f, v * 10f, 5, 8);
@@ -91,7 +91,7 @@ public static class DungeonTextures
     /// <summary>Institutional ceramic tiles, once white: grimy grout, rust streaks, cracked and missing tiles.</summary>
     public static Texture CeramicTiles()
     {
-        var n = new DungeonNoise(37);
+        var n = new ValueNoise(37);
         const int across = 8, high = 10;
         return Paint("Ceramic tiles", WallWidth, WallHeight, (u, v, x, y) =>
         {
@@ -123,7 +123,7 @@ public static class DungeonTextures
     /// <summary>Dark varnished panelling: vertical boards with grain, knots and gaps, scuffed near the floor.</summary>
     public static Texture WoodPanels()
     {
-        var n = new DungeonNoise(41);
+        var n = new ValueNoise(41);
         const int boards = 6;
         return Paint("Wood panels", WallWidth, WallHeight, (u, v, x, y) =>
         {
@@ -145,7 +145,7 @@ public static class DungeonTextures
     /// <summary>Worn floorboards running across the room, with dark gaps and dirt in the grain.</summary>
     public static Texture WoodFloor()
     {
-        var n = new DungeonNoise(53);
+        var n = new ValueNoise(53);
         const int planks = 5;
         return Paint("Floorboards", 256, 256, (u, v, x, y) =>
         {
@@ -168,7 +168,7 @@ public static class DungeonTextures
     /// <summary>A dark and pale checkerboard of small tiles, chipped and grimy.</summary>
     public static Texture CheckerTiles()
     {
-        var n = new DungeonNoise(67);
+        var n = new ValueNoise(67);
         const int count = 8;
         return Paint("Checker tiles", 256, 256, (u, v, x, y) =>
         {
@@ -189,7 +189,7 @@ public static class DungeonTextures
     /// <summary>Cracked poured concrete with oil stains and a drain-coloured film.</summary>
     public static Texture Concrete()
     {
-        var n = new DungeonNoise(79);
+        var n = new ValueNoise(79);
         return Paint("Concrete", 256, 256, (u, v, x, y) =>
         {
             float body = n.Fractal(u * 8f, v * 8f, 5, 8);
@@ -205,7 +205,7 @@ public static class DungeonTextures
     /// <summary>Large irregular flagstones with dark joints.</summary>
     public static Texture Flagstones()
     {
-        var n = new DungeonNoise(83);
+        var n = new ValueNoise(83);
         return Paint("Flagstones", 256, 256, (u, v, x, y) =>
         {
             float cy = v * 3f;
@@ -226,7 +226,7 @@ public static class DungeonTextures
     /// <summary>Low, water-marked concrete ceiling.</summary>
     public static Texture Ceiling()
     {
-        var n = new DungeonNoise(97);
+        var n = new ValueNoise(97);
         return Paint("Ceiling", 256, 256, (u, v, x, y) =>
         {
             float body = n.Fractal(u * 6f, v * 6f, 4, 6);

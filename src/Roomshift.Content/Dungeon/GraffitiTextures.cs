@@ -21,7 +21,7 @@ public static class GraffitiTextures
     private sealed class Canvas(uint seed)
     {
         public readonly float[] Alpha = new float[Size * Size];
-        public readonly DungeonNoise Noise = new(seed);
+        public readonly ValueNoise Noise = new(seed);
 
         /// <summary>A brush stroke from (x0, y0) to (x1, y1) in pixels, y up, uneven in width and paint.</summary>
         public void Stroke(float x0, float y0, float x1, float y1, float width)
