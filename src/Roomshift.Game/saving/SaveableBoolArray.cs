@@ -2,36 +2,15 @@ namespace Zentrik.Saving;
 
 /// <summary>An array of flags with the key it is saved under; the preference store cannot hold arrays.</summary>
 [Serializable]
-public sealed class SaveableBoolArray : SaveableProperties<bool[]>
+public sealed class SaveableBoolArray : SaveableArray<bool>
 {
-    public bool[] Value;
+    public SaveableBoolArray(string path, bool[] defaultValue) : base(path, defaultValue) { }
 
-    public SaveableBoolArray(string path, bool[] defaultValue) : base(path) => Value = defaultValue;
+    private protected override int ItemSize => 1;
 
-    public override byte[] Serialize()
-    {
-        var values = Value ?? throw new InvalidOperationException($"The saveable array \"{Path}\" holds no array at all, so it cannot be encoded.");
-        var buffer = new SaveBuffer();
-        buffer.WriteInt32(values.Length);
-        foreach (var v in values) buffer.WriteBool(v);
-        return buffer.ToBlock();
-    }
+    private protected override void WriteItem(ref SaveBuffer buffer, bool item) => buffer.WriteBool(item);
 
-    public override bool[] Deserialize(byte[] block)
-    {
-        var reader = new SaveBlockReader(block);
-        var values = new bool[reader.ReadCount(1)];
-        for (int i = 0; i < values.Length; i++) values[i] = reader.ReadBool();
-        return values;
-    }
-
-    protected override void InternalSave(ref SaverInterface store) => DefaultInternalSave(ref store, this);
-
-    protected override void InternalLoad(ref SaverInterface store) => DefaultInternalLoad(ref store, ref Value, this);
-
-    protected override void InternalSavePref() => throw new NotSupportedException(SaveableArrays.NoPreferenceStore);
-
-    protected override void InternalLoadPref() => throw new NotSupportedException(SaveableArrays.NoPreferenceStore);
+    private protected override bool ReadItem(ref SaveBlockReader reader) => reader.ReadBool();
 
     public override void AddToJsonable(ref SaveManager.JsonableData data) => data.Add(Path, Value);
 

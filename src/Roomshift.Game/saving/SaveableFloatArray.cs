@@ -2,36 +2,15 @@ namespace Zentrik.Saving;
 
 /// <summary>An array of single-precision numbers with the key it is saved under; JSON holds them as 64-bit floats, the preference store not at all.</summary>
 [Serializable]
-public sealed class SaveableFloatArray : SaveableProperties<float[]>
+public sealed class SaveableFloatArray : SaveableArray<float>
 {
-    public float[] Value;
+    public SaveableFloatArray(string path, float[] defaultValue) : base(path, defaultValue) { }
 
-    public SaveableFloatArray(string path, float[] defaultValue) : base(path) => Value = defaultValue;
+    private protected override int ItemSize => 4;
 
-    public override byte[] Serialize()
-    {
-        var values = Value ?? throw new InvalidOperationException($"The saveable array \"{Path}\" holds no array at all, so it cannot be encoded.");
-        var buffer = new SaveBuffer();
-        buffer.WriteInt32(values.Length);
-        foreach (var v in values) buffer.WriteSingle(v);
-        return buffer.ToBlock();
-    }
+    private protected override void WriteItem(ref SaveBuffer buffer, float item) => buffer.WriteSingle(item);
 
-    public override float[] Deserialize(byte[] block)
-    {
-        var reader = new SaveBlockReader(block);
-        var values = new float[reader.ReadCount(4)];
-        for (int i = 0; i < values.Length; i++) values[i] = reader.ReadSingle();
-        return values;
-    }
-
-    protected override void InternalSave(ref SaverInterface store) => DefaultInternalSave(ref store, this);
-
-    protected override void InternalLoad(ref SaverInterface store) => DefaultInternalLoad(ref store, ref Value, this);
-
-    protected override void InternalSavePref() => throw new NotSupportedException(SaveableArrays.NoPreferenceStore);
-
-    protected override void InternalLoadPref() => throw new NotSupportedException(SaveableArrays.NoPreferenceStore);
+    private protected override float ReadItem(ref SaveBlockReader reader) => reader.ReadSingle();
 
     public override void AddToJsonable(ref SaveManager.JsonableData data) => data.Add(Path, Value);
 

@@ -2,36 +2,15 @@ namespace Zentrik.Saving;
 
 /// <summary>An array of signed 64-bit integers with the key it is saved under; JSON holds the nearest 64-bit floats, the preference store not at all.</summary>
 [Serializable]
-public sealed class SaveableLongArray : SaveableProperties<long[]>
+public sealed class SaveableLongArray : SaveableArray<long>
 {
-    public long[] Value;
+    public SaveableLongArray(string path, long[] defaultValue) : base(path, defaultValue) { }
 
-    public SaveableLongArray(string path, long[] defaultValue) : base(path) => Value = defaultValue;
+    private protected override int ItemSize => 8;
 
-    public override byte[] Serialize()
-    {
-        var values = Value ?? throw new InvalidOperationException($"The saveable array \"{Path}\" holds no array at all, so it cannot be encoded.");
-        var buffer = new SaveBuffer();
-        buffer.WriteInt32(values.Length);
-        foreach (var v in values) buffer.WriteInt64(v);
-        return buffer.ToBlock();
-    }
+    private protected override void WriteItem(ref SaveBuffer buffer, long item) => buffer.WriteInt64(item);
 
-    public override long[] Deserialize(byte[] block)
-    {
-        var reader = new SaveBlockReader(block);
-        var values = new long[reader.ReadCount(8)];
-        for (int i = 0; i < values.Length; i++) values[i] = reader.ReadInt64();
-        return values;
-    }
-
-    protected override void InternalSave(ref SaverInterface store) => DefaultInternalSave(ref store, this);
-
-    protected override void InternalLoad(ref SaverInterface store) => DefaultInternalLoad(ref store, ref Value, this);
-
-    protected override void InternalSavePref() => throw new NotSupportedException(SaveableArrays.NoPreferenceStore);
-
-    protected override void InternalLoadPref() => throw new NotSupportedException(SaveableArrays.NoPreferenceStore);
+    private protected override long ReadItem(ref SaveBlockReader reader) => reader.ReadInt64();
 
     public override void AddToJsonable(ref SaveManager.JsonableData data) => data.Add(Path, Value);
 

@@ -77,10 +77,20 @@ public sealed class SaveableEncodingTests
     // Save<T>(saveables) writes the value into the table and the file, without a date.
     private static void SaveThrough(SaveManager saves, object value)
     {
-        var element = value.GetType().BaseType!.GetGenericArguments()[0];
+        var element = ValueType(value.GetType());
         var array = Array.CreateInstance(typeof(SaveablePropertyBase<>).MakeGenericType(element), 1);
         array.SetValue(value, 0);
         typeof(SaveManager).GetMethods().Single(m => m.Name == "Save" && m.IsGenericMethod).MakeGenericMethod(element).Invoke(saves, [array]);
+    }
+
+    // The value's own type: the argument of the saveable properties base, however deep it sits.
+    private static Type ValueType(Type saveable)
+    {
+        for (var t = saveable; t is not null; t = t.BaseType)
+        {
+            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(SaveableProperties<>)) return t.GetGenericArguments()[0];
+        }
+        throw new ArgumentException($"{saveable.Name} is not a saveable value.");
     }
 
     [Theory]
