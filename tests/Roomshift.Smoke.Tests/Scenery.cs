@@ -20,7 +20,7 @@ public static class Scenery
     {
         var o = new SceneObject(name);
         o.Transform.Position = position;
-        o.AddComponent<MeshFilter>().Mesh = DemoMeshes.Box(size, 1f, name);
+        o.AddComponent<MeshFilter>().Mesh = Shapes.Box(size, name);
         var r = o.AddComponent<MeshRenderer>();
         r.SharedMaterial = material;
         return r;

@@ -106,7 +106,7 @@ public static class DemoRoom
         var o = new SceneObject(name, parent.Transform);
         o.Transform.Position = position;
         if (yaw != 0f) o.Transform.EulerAngles = new Vec3(0f, yaw, 0f);
-        o.AddComponent<MeshFilter>().Mesh = DemoMeshes.Box(size, texelsPerMetre, name);
+        o.AddComponent<MeshFilter>().Mesh = Shapes.Box(size, name, texelsPerMetre);
         o.AddComponent<MeshRenderer>().SharedMaterial = material;
         o.AddComponent<BoxCollider>().Size = size;
         return o;

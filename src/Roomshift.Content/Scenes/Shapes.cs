@@ -1,8 +1,11 @@
 /// <summary>Plain solids for the scenes, texture coordinates in metres so surfaces keep their scale.</summary>
 public static class Shapes
 {
-    /// <summary>A box of <paramref name="size"/> centred on its origin, faces pointing out.</summary>
-    public static Mesh Box(Vec3 size, string name = "Box")
+    /// <summary>
+    /// A box of <paramref name="size"/> centred on its origin, faces pointing out; a texture repeats
+    /// <paramref name="texelsPerMetre"/> times a metre.
+    /// </summary>
+    public static Mesh Box(Vec3 size, string name = "Box", float texelsPerMetre = 1f)
     {
         var h = size * 0.5f;
         var vertices = new List<Vec3>(24);
@@ -18,7 +21,8 @@ public static class Shapes
             int start = vertices.Count;
             vertices.AddRange([centre - r - u, centre - r + u, centre + r + u, centre + r - u]);
             for (int i = 0; i < 4; i++) normals.Add(normal);
-            uvs.AddRange([new Vec2(0, 0), new Vec2(0, height), new Vec2(width, height), new Vec2(width, 0)]);
+            float uw = width * texelsPerMetre, vh = height * texelsPerMetre;
+            uvs.AddRange([new Vec2(0, 0), new Vec2(0, vh), new Vec2(uw, vh), new Vec2(uw, 0)]);
             triangles.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
         }
 
