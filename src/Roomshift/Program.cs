@@ -5,7 +5,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        // Developer aids: "--scene NAME" starts in that scene instead of the main menu;
+        // Developer aids: "--scene NAME" starts in that scene instead of the generated levels;
         // "--screenshot file.png [--frames N]" draws N frames, saves the last and exits.
         string? shot = null;
         string? scene = null;
