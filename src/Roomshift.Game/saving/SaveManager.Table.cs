@@ -10,7 +10,12 @@ public sealed partial class SaveManager
     /// </summary>
     public void Load()
     {
-        var table = _saverInterface ??= new SaverInterface(AbsoluteSavePath);
+        if (_saverInterface is null)
+        {
+            if (!TryGetSavePath(out string path)) return;
+            _saverInterface = new SaverInterface(path);
+        }
+        var table = _saverInterface;
         if (!SavingInternal.FileExists(table.Path))
         {
             Log.Info("Creating Save file for the first time");
@@ -62,13 +67,16 @@ public sealed partial class SaveManager
     /// </summary>
     public void DeleteSave()
     {
-        try
+        if (TryGetSavePath(out string path))
         {
-            SavingInternal.DeleteFile(AbsoluteSavePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The save file {AbsoluteSavePath} could not be deleted: {e.Message}");
+            try
+            {
+                SavingInternal.DeleteFile(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"The save file {path} could not be deleted: {e.Message}");
+            }
         }
         _updateDate.Value = 0;
         foreach (var asset in _customSaveables) asset?.ResetValues();

@@ -61,7 +61,22 @@ public sealed partial class SaveManager : Component
     /// <summary>True while an unforced request waits for the throttle.</summary>
     public bool SavePending => _savePending;
 
-    private string AbsoluteSavePath => PersistentData.FullPath(_savePath);
+    // A name reaching outside the data folder (or none at all) is refused: play goes on unsaved,
+    // so every caller asks here instead of letting the refusal escape.
+    private bool TryGetSavePath(out string path)
+    {
+        try
+        {
+            path = PersistentData.FullPath(_savePath);
+            return true;
+        }
+        catch (ArgumentException e)
+        {
+            Log.Error($"SaveManager on \"{Object.Name}\": the save file name is refused, so nothing is loaded or saved. {e.Message}");
+            path = "";
+            return false;
+        }
+    }
 
     /// <summary>A dated save request; <paramref name="force"/> writes at once, past the throttle.</summary>
     public void Save(bool force) => SaveInteral(force, true);
@@ -79,17 +94,7 @@ public sealed partial class SaveManager : Component
         Object.KeepAcrossLoads();
 
         _updateDateDefault = _updateDate.Value;
-        string path;
-        try
-        {
-            path = AbsoluteSavePath;
-        }
-        catch (ArgumentException e)
-        {
-            // A name reaching outside the data folder (or none at all) is refused: play on unsaved.
-            Log.Error($"SaveManager on \"{Object.Name}\": the save file name is refused, so nothing is loaded or saved. {e.Message}");
-            return;
-        }
+        if (!TryGetSavePath(out string path)) return;
         _saverInterface = new SaverInterface(path);
         if (_autoLoad) Load();
         _loadDate = _updateDate.Value;

@@ -139,6 +139,8 @@ public sealed class SaveFileFaultTests
         holder.SetActive(true);
 
         saves.Save(true);
+        saves.Load();
+        saves.DeleteSave();
         engine.Loop.Step(0.02f);
 
         Assert.True(engine.Log.Contains("save file name is refused", LogLevel.Error));

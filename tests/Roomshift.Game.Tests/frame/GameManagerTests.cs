@@ -167,6 +167,27 @@ public sealed class GameManagerTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_level_that_ends_while_paused_resumes_and_holds_the_player_for_the_end(bool win)
+    {
+        using var f = new LevelFixture();
+        var heard = new List<bool>();
+        f.Level.OnPause += heard.Add;
+        f.Start();
+        f.Level.Pause(true);
+
+        if (win) f.Level.Win();
+        else f.Level.Lose();
+
+        Assert.True(f.Level.GameOver);
+        Assert.False(f.Level.Paused);
+        Assert.Equal(1f, f.Engine.Clock.TimeScale);
+        Assert.True(f.Player.IsPaused);
+        Assert.Equal([true, false], heard);
+    }
+
+    [Theory]
     [InlineData(5, 3, 6, 1)]  // a new best level is stored and saved at once
     [InlineData(2, 3, 3, 0)]  // nothing new: nothing saved
     [InlineData(2, 2, 3, 1)]
@@ -213,6 +234,8 @@ public sealed class GameManagerTests
         { 200, 20, [[0, 210, 2, 1], [210, 311, 2, 0]] },
         { 200, 10, [[0, 210, 2, 1]] },
         { 0, 50, [[0, 210, 1, 0]] },
+        // a negative grant back across a level boundary is no level-up: just the part-filled level
+        { 220, -20, [[0, 210, 1, 0]] },
     };
 
     [Theory]

@@ -12,7 +12,9 @@ public sealed partial class GameManager
 
         int oldExp = gameplay.PlayerExp?.Value ?? 0;
         int oldLevel = curve.GetLevelByExperience(oldExp);
-        int count = curve.GainExperience(oldExp, exp, out int newLevel, out int remainder);
+        // A negative grant that crosses a level boundary comes back as a negative count: levels
+        // lost are not level-ups, so there are no steps to announce for them.
+        int count = Math.Max(curve.GainExperience(oldExp, exp, out int newLevel, out int remainder), 0);
 
         _levelUps = new LevelUpInfo[count + (remainder > 0 ? 1 : 0)];
         LevelUpInfo[] steps;
@@ -48,9 +50,9 @@ public sealed partial class GameManager
             [
                 new LevelUpInfo
                 {
-                    previousLevelExp = curve.GetExperienceByLevel(oldLevel),
-                    nextLevelExp = curve.GetExperienceByLevel(oldLevel + 1),
-                    newLevel = oldLevel,
+                    previousLevelExp = curve.GetExperienceByLevel(newLevel),
+                    nextLevelExp = curve.GetExperienceByLevel(newLevel + 1),
+                    newLevel = newLevel,
                     leveledUp = false,
                 },
             ];

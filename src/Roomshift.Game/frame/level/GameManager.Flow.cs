@@ -75,6 +75,9 @@ public sealed partial class GameManager
             ReportMissing(nameof(GameplaySettings));
             return false;
         }
+        // A level that ends while paused (a designer callback, a debug key) must not stay frozen
+        // behind a pause that can no longer be lifted: it resumes first, then ends as usual.
+        if (_paused) Pause(false);
         _gameOver = true;
         return true;
     }
