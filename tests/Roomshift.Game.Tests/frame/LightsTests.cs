@@ -286,6 +286,42 @@ public sealed class LightsTests
     }
 
     [Fact]
+    public void With_reduced_flashing_a_pattern_that_ends_dark_leaves_the_lamps_off()
+    {
+        // Lit from 0.01, dark from 0.41 to the end; then lit by hand so the second run dims.
+        using var f = Level(new Step(0.01f, 1), new Step(0.4f, 0));
+        LightingPrefs.ReduceFlashing = true;
+        f.Start();
+        var lamp = MakeLamp("lamp", Lamp.type.Environment);
+
+        f.Engine.Loop.RunFor(0.6f, 0.01f);
+
+        Assert.False(f.Level.LightsAreFlickering);
+        Assert.False(f.Level.WorldLightsOn);
+        Assert.False(lamp.State);
+        Assert.False(lamp.Dimmed);
+    }
+
+    [Fact]
+    public void With_reduced_flashing_a_lamp_shown_during_a_dark_step_joins_the_others_dimmed()
+    {
+        using var f = Level(new Step(0.01f, 1), new Step(0.4f, 0), new Step(0.6f, 1));
+        LightingPrefs.ReduceFlashing = true;
+        f.Start();
+        var first = MakeLamp("first", Lamp.type.Environment);
+        f.Engine.Loop.RunFor(0.6f, 0.01f); // into the dark step
+
+        var late = MakeLamp("late", Lamp.type.Environment);
+        var emergency = MakeLamp("emergency", Lamp.type.Flashlight);
+
+        Assert.True(first.Dimmed);
+        Assert.True(late.State);
+        Assert.True(late.Dimmed);
+        Assert.Equal("dim", late._renderer!.SharedMaterial!.Name);
+        Assert.False(emergency.State);
+    }
+
+    [Fact]
     public void Designer_hooks_hear_each_flicker_start_and_end()
     {
         using var f = Level(new Step(0.05f, 1), new Step(0.1f, 0), new Step(0.1f, 1));

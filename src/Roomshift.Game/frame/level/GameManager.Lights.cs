@@ -3,6 +3,7 @@ public sealed partial class GameManager
     private readonly List<Lamp> _worldLamps = [];
     private readonly FlashLimiter _flashLimiter = new();
     private bool _softFlicker;
+    private bool _litInThisFlicker;
 
     /// <summary>The enabled world lamps, in the order they registered.</summary>
     public IReadOnlyList<Lamp> WorldLamps => _worldLamps;
@@ -19,8 +20,19 @@ public sealed partial class GameManager
     {
         if (_worldLamps.Contains(lamp)) return;
         _worldLamps.Add(lamp);
+        // A room shown during a softened dark step joins the others held dim, not switched off:
+        // off and then on again is the hard flash the option exists to avoid.
+        if (SoftDarkStep)
+        {
+            lamp.Turn(true, flickerMode: true);
+            if (lamp._type == Lamp.type.Environment) lamp.Dim(true);
+            return;
+        }
         lamp.Turn(_worldLightsOn, !_electricityIsOff);
     }
+
+    // Once a softened flicker has had the lights on, its dark steps hold them dim.
+    private bool SoftDarkStep => _lightsAreFlickering && _softFlicker && _litInThisFlicker && !_worldLightsOn && !_electricityIsOff;
 
     public void RemoveLamp(Lamp lamp) => _worldLamps.Remove(lamp);
 
@@ -65,12 +77,15 @@ public sealed partial class GameManager
             float patternTime = (Clock.SinceLevelLoad - _lightsFlickeringStartTime) * _flickeringSpeed;
             bool finished = _flickeringPattern!.Evaluate(patternTime, out bool wanted);
             _worldLightsOn = _flashLimiter.Request(wanted, Clock.SinceLevelLoad);
+            _litInThisFlicker |= _worldLightsOn;
             ShowFlickerStep(_worldLightsOn);
             // Held back on its last step, the flicker runs on until the lights show that value.
             if (finished && _worldLightsOn == wanted)
             {
                 _lightsAreFlickering = false;
-                if (_softFlicker) UndimLamps();
+                // The lights keep the pattern's last value: one that ends dark leaves them off.
+                if (_softFlicker && _worldLightsOn) UndimLamps();
+                else if (_softFlicker) TurnLamps(false, flickerMode: true);
                 OnLightsFlicker?.Invoke(false);
             }
             return;
@@ -85,6 +100,7 @@ public sealed partial class GameManager
             if (patterns.Length == 0) return; // nothing to play: the lamps keep their state
             _lightsAreFlickering = true;
             _softFlicker = LightingPrefs.ReduceFlashing;
+            _litInThisFlicker = _worldLightsOn;
             _lightsFlickeringStartTime = Clock.SinceLevelLoad;
             _flickeringPattern = patterns[Rng.Range(0, patterns.Length)];
             OnLightsFlicker?.Invoke(true);
