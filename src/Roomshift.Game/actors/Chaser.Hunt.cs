@@ -121,7 +121,14 @@ public sealed partial class Chaser
     // Out of sight and out of time: the monster slips away into some hidden room.
     private void EndChase()
     {
-        PlayOneOf(stopChaseSounds);
+        // The monster's own voice falls silent with it as it vanishes: the last sound is left
+        // behind where it stood, on the effects channels.
+        if (stopChaseSounds is { Length: > 0 })
+        {
+            var clip = stopChaseSounds[Rng.Range(0, stopChaseSounds.Length)];
+            if (SFXManager.Instance is { IsDestroyed: false } effects) effects.PlaySfx(clip, Transform.Position);
+            else source?.PlayOneShot(clip);
+        }
         chasing = false;
         MoveToNextRoom(DungeonGenerator.Instance?.GetRandomNonVisualizedRoom(false), true);
         MusicManager.Instance?.PlayTrack(false);

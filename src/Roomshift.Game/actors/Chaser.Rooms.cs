@@ -32,7 +32,9 @@ public sealed partial class Chaser
     public void PlayerSawRoom(Room room)
     {
         if (room is null) return;
-        _justSpawned = true;
+        // Placed in its room on the next frame, unless it is already walking in view: a look
+        // into some other room must not pull a chasing monster back to its room's middle.
+        if (!(chasing && visible)) _justSpawned = true;
         var playerRoom = PlayerRoom;
 
         if (!chasing)

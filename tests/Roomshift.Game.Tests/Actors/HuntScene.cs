@@ -14,6 +14,8 @@ internal sealed class HuntScene : IDisposable
     public HuntScene(int seed = 1, int size = 6)
     {
         Throw = new ThrowScene(seed, size, monster: false);
+        // The bare dungeon has no floors: the player stands where it is put instead of falling.
+        Throw.Controller.gravity = 0f;
         Audio = new AudioSettings { _ambientTrack = Clip("Ambient"), _chaseTrack = Clip("Chase"), _firstSpotSound = Clip("Sting") };
         Audio.Load();
 
@@ -95,13 +97,42 @@ internal sealed class HuntScene : IDisposable
         return Throw.Dungeon.Rooms.First(r => !r.visualized && Math.Abs(r.coords.X - from.X) + Math.Abs(r.coords.Y - from.Y) >= steps);
     }
 
+    /// <summary>The clip named <paramref name="clip"/> is sounding on the monster's voice.</summary>
+    public bool Voiced(string clip) => Engine.Audio.Voices.Any(v => v.Source == Voice && v.IsOneShot && v.Clip?.Name == clip);
+
+    /// <summary>Stands the player a metre from <paramref name="door"/> on its own side, so the door swings open.</summary>
+    public void StandBy(Door door)
+    {
+        float side = door.room2 == PlayerRoom ? 1f : -1f;
+        Player.Transform.Position = door.Transform.TransformPoint(new Vec3(0f, 0f, side * 1f));
+    }
+
+    /// <summary>Steps until <paramref name="done"/> holds or <paramref name="seconds"/> pass; the seconds taken.</summary>
+    public float StepUntil(Func<bool> done, float seconds = 30f)
+    {
+        for (float t = 0f; t < seconds; t += Frame)
+        {
+            if (done()) return t;
+            Step();
+        }
+        return float.PositiveInfinity;
+    }
+
+    /// <summary>Rooms exactly <paramref name="steps"/> grid steps from the player's.</summary>
+    public IEnumerable<Room> RoomsAt(int steps)
+    {
+        var from = PlayerRoom.coords;
+        return Throw.Dungeon.Rooms.Where(r => Math.Abs(r.coords.X - from.X) + Math.Abs(r.coords.Y - from.Y) == steps);
+    }
+
     public int Logged(string text) => Engine.Log.Entries.Count(e => e.Message == text);
 
     public int ErrorCount => Throw.ErrorCount;
 
     public IEnumerable<LogEntry> Errors => Engine.Log.Entries.Where(e => e.Level == LogLevel.Error);
 
-    private static AudioClip Clip(string name) => new(name, new float[441]);
+    // Long enough to be still sounding when a test looks a few frames later.
+    private static AudioClip Clip(string name) => new(name, new float[44100 * 5]);
 
     private static AnimatorController Controller()
     {
