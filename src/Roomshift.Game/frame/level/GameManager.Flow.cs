@@ -55,6 +55,8 @@ public sealed partial class GameManager
     public void Lose()
     {
         if (!BeginGameOver("Lose")) return;
+        // Said aloud until the end-of-level panel shows it.
+        Log.Info("Game over: the level is lost.");
         _player?.TogglePause();
         var gameplay = GameplaySettings.Instance!;
         AddExperience(gameplay.GetLevelExp(GameplaySettings.SelectedLevel, true, _tutorialMode));
