@@ -7,6 +7,8 @@ public sealed class BoxCollider : Collider
 {
     private Vec3 _center;
     private Vec3 _size = Vec3.One;
+    [NotCloned]
+    private ColliderBoxShape? _shape;
 
     public Vec3 Center
     {
@@ -37,7 +39,11 @@ public sealed class BoxCollider : Collider
         if (!IsFinite(_center)) return $"box centre {_center} is not a number";
         if (!IsPositiveFinite(size.X) || !IsPositiveFinite(size.Y) || !IsPositiveFinite(size.Z))
             return $"box size {size} must be above zero on every axis";
-        into.Add(new ColliderBoxShape(this, size));
+        // The last shape is taken again once its body has let it go: a collider that comes and
+        // goes with its object, or is resized, makes no new one.
+        if (_shape is { RigidBody: null } shape) shape.Size = size;
+        else _shape = shape = new ColliderBoxShape(this, size);
+        into.Add(shape);
         return null;
     }
 }

@@ -9,6 +9,8 @@ public sealed partial class PhysicsScene
 {
     private readonly List<RigidBodyShape> _rawShapes = [];
     private readonly List<RigidBodyShape> _bodyShapes = [];
+    // Emptied static bodies waiting for a collider; they hold no shapes, so nothing meets them.
+    private readonly Stack<JBody> _spareOwnBodies = [];
 
     internal void AddCollider(Collider c)
     {
@@ -229,15 +231,17 @@ public sealed partial class PhysicsScene
             return;
         }
         if (!MakeShapes(c, scale) || _rawShapes.Count == 0) return;
-        var body = World.CreateRigidBody();
+        var body = _spareOwnBodies.Count > 0 ? _spareOwnBodies.Pop() : World.CreateRigidBody();
         body.Tag = c;
         body.MotionType = c.ActsAsBody ? MotionType.Kinematic : MotionType.Static;
         body.AffectedByGravity = false;
         body.Position = position;
         body.Orientation = rotation;
-        body.AddShapes(_rawShapes, MassInertiaUpdateMode.Preserve);
-        foreach (var s in _rawShapes)
+        // One at a time: the list handed over as a sequence would be enumerated through a box.
+        for (int i = 0; i < _rawShapes.Count; i++)
         {
+            var s = _rawShapes[i];
+            body.AddShape(s, MassInertiaUpdateMode.Preserve);
             c.Shapes.Add(s);
             _shapeOwners[s.ShapeId] = c;
         }
@@ -246,13 +250,22 @@ public sealed partial class PhysicsScene
         c.OwnBody = body;
     }
 
+    // A static collider leaves the world whenever its object is put away (a hidden room takes
+    // its walls with it), and comes back when shown: its body is kept, emptied, for the next
+    // collider that needs one, so showing and hiding allocates nothing once the spares are there.
     private void DropOwnBody(Collider c)
     {
         ForgetShapes(c);
         if (c.OwnBody is { } body)
         {
             c.OwnBody = null;
-            World.Remove(body);
+            // Shape by shape from the end: clearing them in one call copies the list first.
+            var shapes = body.Shapes;
+            for (int i = shapes.Count - 1; i >= 0; i--) body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+            body.Tag = null;
+            // Static drops any speed a kinematic mover had.
+            body.MotionType = MotionType.Static;
+            _spareOwnBodies.Push(body);
         }
     }
 

@@ -143,6 +143,34 @@ public class RigidBodyTests
         Assert.True(body.Transform.Position.Y < 0f, $"still at {body.Transform.Position}");
     }
 
+    [Fact]
+    public void Static_colliders_put_away_and_brought_out_again_hold_bodies_where_and_as_big_as_they_now_are()
+    {
+        using var engine = new Engine();
+        var floor = PhysicsFixture.Box("Floor", new Vec3(0, -0.5f, 0), new Vec3(10, 1, 10));
+        var ledge = PhysicsFixture.Box("Ledge", new Vec3(0, -3.5f, 0), new Vec3(4, 1, 4));
+        ledge.SetActive(false);
+        var crate = PhysicsFixture.Box("Crate", new Vec3(0, 0.5f, 0), Vec3.One);
+        PhysicsFixture.Body(crate);
+        PhysicsFixture.Seconds(engine, 3f);
+
+        // The floor goes away under a sleeping crate: no contact outlives it.
+        floor.SetActive(false);
+        ledge.SetActive(true);
+        PhysicsFixture.Seconds(engine, 1.5f);
+        Assert.InRange(crate.Transform.Position.Y, -2.55f, -2.45f);
+
+        // Brought back resized and elsewhere, the floor stands where it is now and no longer where it was.
+        var box = floor.GetComponent<BoxCollider>()!;
+        box.Size = new Vec3(2, 1, 2);
+        floor.Transform.Position = new Vec3(20, -0.5f, 0);
+        floor.SetActive(true);
+        Assert.False(Physics.RayCast(new Vec3(0, 5, 0), -Vec3.UnitY, out var hit, 7f));
+        Assert.True(Physics.RayCast(new Vec3(20.9f, 5, 0), -Vec3.UnitY, out hit, 10f));
+        Assert.Equal("Floor", hit.Object.Name);
+        Assert.False(Physics.RayCast(new Vec3(21.1f, 5, 0), -Vec3.UnitY, out _, 5.4f));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
