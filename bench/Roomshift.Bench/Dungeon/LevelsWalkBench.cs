@@ -1,0 +1,100 @@
+using BenchmarkDotNet.Attributes;
+
+namespace Roomshift.Bench.Dungeon;
+
+/// <summary>
+/// A frame of the "Levels" scene while the player walks to and fro through one door on held
+/// keys: doors swing, rooms are shown, placed and hidden, the world shifts after every
+/// crossing and hidden rooms change on the timer. Once the pools are warm it allocates nothing.
+/// </summary>
+[MemoryDiagnoser]
+public class LevelsWalkBench
+{
+    private const float Frame = 0.02f;
+    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "roomshift-walk-bench-" + Guid.NewGuid().ToString("N"));
+    private Engine _engine = null!;
+    private DungeonGenerator _builder = null!;
+    private FirstPersonController _player = null!;
+    private Door _door = null!;
+    private Room _home = null!;
+    private int _leg;
+    private int _crossings;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _engine = new Engine();
+        _engine.UseDataFolder(_dataFolder);
+        _engine.Random.Seed(5);
+        GameContent.Register(_engine);
+        GameplaySettings.SelectedLevel = 1;
+        Scenes.Load("Levels");
+        _engine.Loop.Step(Frame);
+        _engine.Loop.Step(Frame);
+        _builder = DungeonGenerator.Instance!;
+        _player = GameManager.Instance!.Player!;
+        _home = _builder.currentRoom!;
+        for (int k = 0; k < 4 && _door is null; k++)
+        {
+            if (_home.doors[k] is { exists: true } door) _door = door;
+        }
+        _engine.Input.Scripted.Press(Key.W);
+        // Warm the pools, the graffiti and the audio voices: a few dozen crossings.
+        while (_crossings < 40) WalkFrame();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _engine.Dispose();
+        try { if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    /// <summary>Crossings made so far (a sanity figure: the walk must really go through the door).</summary>
+    public int Crossings => _crossings;
+
+    [Benchmark(OperationsPerInvoke = 200)]
+    public int WalkFrames()
+    {
+        for (int i = 0; i < 200; i++) WalkFrame();
+        return _crossings;
+    }
+
+    // Legs of the patrol: to the door, through it, to the far room's middle, and back the same way.
+    private void WalkFrame()
+    {
+        var current = _builder.currentRoom!;
+        bool inHome = current == _home;
+        float side = current == _door.room1 ? -1f : 1f;
+        var target = _leg switch
+        {
+            0 => _door.Transform.TransformPoint(new Vec3(0f, 0f, side * 1.2f)),
+            1 => _door.Transform.TransformPoint(new Vec3(0f, 0f, -side * 1.5f)),
+            _ => current.Transform.Position,
+        };
+        var to = target - _player.Transform.Position;
+        to.Y = 0f;
+        if (to.LengthSquared() < 0.04f || (_leg == 1 && LeftThrough(inHome)))
+        {
+            _leg = (_leg + 1) % 3;
+            if (_leg == 2) _crossings++;
+        }
+        else
+        {
+            _player.Transform.Rotation = VecMath.LookRotation(Vec3.Normalize(to), Vec3.UnitY);
+            _player.ResetLookAngles();
+        }
+        _engine.Loop.Step(Frame);
+    }
+
+    private bool _wasHome = true;
+
+    // The second leg ends the moment the door reports the crossing.
+    private bool LeftThrough(bool inHome)
+    {
+        bool crossed = inHome != _wasHome;
+        _wasHome = inHome;
+        return crossed;
+    }
+}
