@@ -41,16 +41,19 @@ public static class WallShape
         vertices[6] = new Vec3(length / 2f, height, 0f);
         vertices[7] = new Vec3(length / 2f, 0f, 0f);
 
-        // Both stretches meet the opening on a texture seam: the left one ends at u = 1, the
-        // right one starts at u = 0, and the texture repeats once per tile along the wall.
-        float uLeft = 1f - w1 / tileSize;
-        float uRight = w2 / tileSize;
+        // The door's frame is a one-tile piece centred on the door whose texture starts at its
+        // left end; it shows above the door, between the two stretches. The texture therefore
+        // runs on unbroken across the opening, with seams half a tile either side of the door's
+        // middle where the frame ends, so the stretches and the frame are one picture.
+        float uLeft = 0.5f - p / tileSize;
+        float uOpening = w / (2f * tileSize);
+        float uRight = 0.5f + (length - p) / tileSize;
         uvs[0] = new Vec2(uLeft, 0f);
         uvs[1] = new Vec2(uLeft, 1f);
-        uvs[2] = new Vec2(1f, 1f);
-        uvs[3] = new Vec2(1f, 0f);
-        uvs[4] = new Vec2(0f, 0f);
-        uvs[5] = new Vec2(0f, 1f);
+        uvs[2] = new Vec2(0.5f - uOpening, 1f);
+        uvs[3] = new Vec2(0.5f - uOpening, 0f);
+        uvs[4] = new Vec2(0.5f + uOpening, 0f);
+        uvs[5] = new Vec2(0.5f + uOpening, 1f);
         uvs[6] = new Vec2(uRight, 1f);
         uvs[7] = new Vec2(uRight, 0f);
 

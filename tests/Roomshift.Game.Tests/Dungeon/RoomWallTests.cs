@@ -157,7 +157,7 @@ public class RoomWallTests
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]
-    public void Texture_repeats_once_per_tile_along_every_stretch_and_meets_each_opening_on_a_seam(float doorChance)
+    public void Texture_repeats_once_per_tile_along_every_stretch_and_lines_up_with_the_piece_in_the_opening(float doorChance)
     {
         using var scene = BuiltAndRegenerated(doorChance);
         float t = scene.Builder.tileSize;
@@ -175,9 +175,20 @@ public class RoomWallTests
                     Assert.Equal(1f / t, (uv[to].X - uv[from].X) / dx, 4);
                     Assert.Equal((0f, 1f, 1f, 0f), (uv[from].Y, uv[from + 1].Y, uv[from + 2].Y, uv[to].Y));
                 }
-                // Both edges of the opening fall on a seam.
-                Assert.Equal(MathF.Round(uv[3].X), uv[3].X, 4);
-                Assert.Equal(0f, uv[4].X);
+                if (room.HasDoor(k))
+                {
+                    // The door's frame shows above the opening: the texture runs on across it,
+                    // with seams at the frame's ends, half a tile either side of the door.
+                    Assert.Equal(1f / t, (uv[4].X - uv[3].X) / (v[4].X - v[3].X), 4);
+                    float middle = (uv[3].X + uv[4].X) / 2f;
+                    Assert.Equal(0.5f, middle - MathF.Floor(middle), 4);
+                }
+                else
+                {
+                    // The breakable part fills the gap with one whole repeat: both edges on a seam.
+                    Assert.Equal(MathF.Round(uv[3].X), uv[3].X, 4);
+                    Assert.Equal(0f, uv[4].X);
+                }
             }
         }
     }
