@@ -22,7 +22,7 @@ public static class DungeonLevel
         builder.secondSizeCurve = Curve.EaseInOut(0f, 0f, 1f, 0.7f);
         builder.doorSize = DungeonTemplates.DoorSize;
         builder.doorSidestep = 1.5f;
-        builder.wallThickness = 0.02f;
+        builder.wallThickness = DungeonTemplates.WallThickness;
         builder.wallHeight = DungeonTemplates.WallHeight;
         builder.tileSize = DungeonTemplates.TileSize;
         builder.wallGraffityChance = 0.08f;

@@ -8,8 +8,21 @@ public sealed class DungeonTemplates
     public const float WallHeight = 5f;
     public static readonly Vec2 DoorSize = new(1.65f, 3.25f);
 
+    /// <summary>How far each room's walls stand from the line between two rooms, where the doors sit: rooms are set twice this apart.</summary>
+    public const float WallThickness = 0.02f;
+
     /// <summary>Half the breakable part's thickness: less than the gap between rooms, so it never shows through the neighbour's wall.</summary>
     public const float BreakableHalfThickness = 0.015f;
+
+    /// <summary>
+    /// Half the door frame's thickness: its faces lie 2 mm behind both rooms' walls. The walls
+    /// then hide all of the frame but the slot above the door, and meet it there without a step.
+    /// The 2 mm keep the depth order certain at the far end of a room.
+    /// </summary>
+    public const float FrameHalfThickness = WallThickness - 0.002f;
+
+    /// <summary>How far the wooden casing round a doorway stands out from the wall.</summary>
+    private const float CasingDepth = 0.04f;
 
     // Synthesised once per process: the clips are assets, shared and never written.
     private static readonly Lazy<AudioClip> s_doorOpen = new(GameSounds.DoorOpenSound);
@@ -61,6 +74,7 @@ public sealed class DungeonTemplates
         tool.tileSize = TileSize;
         tool.wallHeight = WallHeight;
         tool.doorSize = DoorSize;
+        tool.wallThickness = FrameHalfThickness;
         tool.GenerateDoorway();
         var frameRenderer = frame.AddComponent<MeshRenderer>();
         Skin(frame, GraphicSettings.materialPairType.Wall, frameRenderer);
@@ -73,13 +87,15 @@ public sealed class DungeonTemplates
         Solid("Panel", leaf.Transform, DungeonMeshes.Box(new Vec3(w - 0.04f, h - 0.03f, 0.05f), new Vec3(w / 2f, (h - 0.03f) / 2f + 0.01f, 0f), "Door panel"), Materials.DoorWood);
         Solid("Handle", leaf.Transform, DungeonMeshes.Box(new Vec3(0.12f, 0.04f, 0.14f), new Vec3(w - 0.16f, 1.05f, 0f), "Door handle"), Materials.Iron);
 
-        // A wooden casing round the opening on both faces, standing just proud of the frame piece.
+        // A wooden casing round the opening on both faces, from the frame's face out past the
+        // wall, so it also closes the hair of air between the wall's edge and the frame behind.
+        float casing = WallThickness - FrameHalfThickness + CasingDepth;
         foreach (float side in new[] { -1f, 1f })
         {
-            float z = side * 0.095f;
-            Solid("Casing left", frame.Transform, DungeonMeshes.Box(new Vec3(0.14f, h + 0.14f, 0.04f), new Vec3(-w / 2f - 0.07f, (h + 0.14f) / 2f, z), "Casing"), Materials.DoorWood);
-            Solid("Casing right", frame.Transform, DungeonMeshes.Box(new Vec3(0.14f, h + 0.14f, 0.04f), new Vec3(w / 2f + 0.07f, (h + 0.14f) / 2f, z), "Casing"), Materials.DoorWood);
-            Solid("Casing top", frame.Transform, DungeonMeshes.Box(new Vec3(w + 0.28f, 0.14f, 0.04f), new Vec3(0f, h + 0.07f, z), "Casing"), Materials.DoorWood);
+            float z = side * (FrameHalfThickness + casing / 2f);
+            Solid("Casing left", frame.Transform, DungeonMeshes.Box(new Vec3(0.14f, h + 0.14f, casing), new Vec3(-w / 2f - 0.07f, (h + 0.14f) / 2f, z), "Casing"), Materials.DoorWood);
+            Solid("Casing right", frame.Transform, DungeonMeshes.Box(new Vec3(0.14f, h + 0.14f, casing), new Vec3(w / 2f + 0.07f, (h + 0.14f) / 2f, z), "Casing"), Materials.DoorWood);
+            Solid("Casing top", frame.Transform, DungeonMeshes.Box(new Vec3(w + 0.28f, 0.14f, casing), new Vec3(0f, h + 0.07f, z), "Casing"), Materials.DoorWood);
         }
 
         var blocker = new SceneObject("Door collider", root.Transform);
@@ -107,20 +123,25 @@ public sealed class DungeonTemplates
         return door;
     }
 
-    // One tile of wall, standing in the breakable gap; it takes the level's wall look.
+    // One tile of wall, standing in the breakable gap; it takes the level's wall look. The
+    // template's origin lies on the wall's face and the piece stands behind it, in the gap
+    // between the rooms: its front is then flush with the stretches either side, and the room
+    // sees one wall with no step and no sliver of the piece's ends.
     private SceneObject BuildBreakableWall()
     {
         var root = SceneObject.CreateTemplate("Breakable wall");
-        root.AddComponent<MeshFilter>();
-        var tool = root.AddComponent<WallMeshGenerator>();
+        var piece = new SceneObject("Piece", root.Transform);
+        piece.Transform.LocalPosition = new Vec3(0f, 0f, BreakableHalfThickness);
+        piece.AddComponent<MeshFilter>();
+        var tool = piece.AddComponent<WallMeshGenerator>();
         tool.tileSize = TileSize;
         tool.wallHeight = WallHeight;
         tool.wallThickness = BreakableHalfThickness;
         tool.GenerateDoorway();
-        var renderer = root.AddComponent<MeshRenderer>();
+        var renderer = piece.AddComponent<MeshRenderer>();
         Skin(root, GraphicSettings.materialPairType.Wall, renderer);
         var collider = root.AddComponent<BoxCollider>();
-        collider.Center = new Vec3(0f, WallHeight / 2f, 0f);
+        collider.Center = new Vec3(0f, WallHeight / 2f, BreakableHalfThickness);
         collider.Size = new Vec3(TileSize, WallHeight, 2f * BreakableHalfThickness);
         return root;
     }
