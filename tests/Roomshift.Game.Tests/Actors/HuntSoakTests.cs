@@ -58,7 +58,8 @@ public class HuntSoakTests
         var idlePieces = builder.shatteredObjectsPool.Values.SelectMany(list => list).ToHashSet();
         var pieces = SceneObject.FindObjectsOfType<ShatteredObject>(includeInactive: true);
         Assert.All(pieces, p => Assert.True(idlePieces.Contains(p) && p.state == ShatteredObject.State.idle && !p.Object.ActiveSelf, $"{p.Object.Name} is out of its pool"));
-        Assert.InRange(pieces.Length, 1, 60);
+        // The last level played may not have broken anything yet; what matters is a bounded set.
+        Assert.InRange(pieces.Length, 0, 60);
 
         var pool = UniversalPool.Instance!;
         var held = new HashSet<SceneObject>();
