@@ -1,0 +1,26 @@
+/// <summary>
+/// Shows and hides a figure of many parts as one: the hunt turns only the body's renderer on and
+/// off, and every other part of the figure follows it before the frame is drawn.
+/// </summary>
+public sealed class FigureVisibility : Component
+{
+    /// <summary>The renderer whose enabled flag the rest follow.</summary>
+    public MeshRenderer? body;
+
+    /// <summary>The renderers that follow it.</summary>
+    public MeshRenderer[] parts = [];
+
+    protected override void OnAfterUpdate() => Follow();
+
+    protected override void OnEnable() => Follow();
+
+    private void Follow()
+    {
+        if (body is null) return;
+        bool shown = body.Enabled;
+        foreach (var part in parts)
+        {
+            if (part is not null && part != body && part.Enabled != shown) part.Enabled = shown;
+        }
+    }
+}
