@@ -34,6 +34,24 @@ public sealed class Frame(Texture pixels)
         return n == 0 ? 0f : (float)hits / n;
     }
 
+    /// <summary>Share of pixels in a region whose colour differs from <paramref name="other"/>'s by more than <paramref name="threshold"/> in some channel.</summary>
+    public float ShareDiffering(Frame other, float x0, float y0, float x1, float y1, float threshold)
+    {
+        int px0 = (int)(x0 * Width), px1 = (int)(x1 * Width), py0 = (int)(y0 * Height), py1 = (int)(y1 * Height);
+        int hits = 0, n = 0;
+        for (int y = py0; y < py1; y++)
+        {
+            for (int x = px0; x < px1; x++)
+            {
+                Rgba a = Pixels.GetPixel(x, y), b = other.Pixels.GetPixel(x, y);
+                float d = MathF.Max(MathF.Abs(a.R - b.R), MathF.Max(MathF.Abs(a.G - b.G), MathF.Abs(a.B - b.B)));
+                if (d > threshold) hits++;
+                n++;
+            }
+        }
+        return n == 0 ? 0f : (float)hits / n;
+    }
+
     /// <summary>Writes the frame as a PNG-free raw dump for eyeballing a failure (portable pixmap).</summary>
     public void SaveForInspection(string path)
     {

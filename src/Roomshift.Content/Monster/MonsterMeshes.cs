@@ -115,9 +115,9 @@ public static class MonsterMeshes
     {
         Ring[] rings =
         [
-            new(new(0f, 0f, -0.012f), 0.012f, 0.009f),
-            new(new(0f, 0f, 0f), 0.017f, 0.013f),
-            new(new(0f, 0f, 0.008f), 0.012f, 0.009f),
+            new(new(0f, 0f, -0.014f), 0.016f, 0.011f),
+            new(new(0f, 0f, 0f), 0.024f, 0.016f),
+            new(new(0f, 0f, 0.01f), 0.016f, 0.011f),
         ];
         return new LoftBuilder(15).Tube(rings, 12, Vec3.UnitX, Rgba.White, Rgba.White).Build("Monster eye");
     }
@@ -169,9 +169,9 @@ public static class MonsterMeshes
     {
         Ring[] keys =
         [
-            new(new(0f, 0.05f, 0f), 0.08f, 0.075f),
-            new(new(0f, -0.1f, 0.005f), 0.075f, 0.075f),
-            new(new(0f, -0.45f, 0.015f), 0.048f, 0.05f),
+            new(new(0f, 0.05f, 0f), 0.085f, 0.08f),
+            new(new(0f, -0.12f, 0.01f), 0.085f, 0.09f),
+            new(new(0f, -0.45f, 0.015f), 0.055f, 0.058f),
             new(new(0f, -0.7f, 0.015f), 0.052f, 0.054f),
             new(new(0f, -ThighLength, 0.025f), 0.062f, 0.06f),
         ];
@@ -238,7 +238,7 @@ public static class MonsterMeshes
     private static float TorsoRelief(float t, float a)
     {
         float front = MathF.Max(0f, MathF.Sin(a) + 0.35f);
-        float ribs = t is > 0.43f and < 0.8f ? 0.07f * MathF.Pow(MathF.Max(0f, MathF.Sin((t - 0.43f) / 0.37f * MathF.PI * 6f)), 3f) * front : 0f;
+        float ribs = t is > 0.43f and < 0.8f ? 0.13f * MathF.Pow(MathF.Max(0f, MathF.Sin((t - 0.43f) / 0.37f * MathF.PI * 6f)), 3f) * front : 0f;
         float back = MathF.Exp(-Sq(AngleTo(a, MathF.PI * 1.5f) / 0.22f));
         float spine = t is > 0.1f and < 0.92f ? 0.14f * back * (0.45f + 0.55f * MathF.Pow(MathF.Sin(t * MathF.PI * 22f) * 0.5f + 0.5f, 2f)) : 0f;
         float blades = 0.1f * MathF.Exp(-Sq((t - 0.74f) / 0.06f)) *

@@ -29,7 +29,7 @@ public static class LevelRig
 
         if (placeholderRoom) Room();
 
-        if (withMonster) new SceneObject("Monster").AddComponent<Chaser>();
+        if (withMonster) MonsterRig.Build();
         PauseMenuRig.Build();
         return level;
     }
