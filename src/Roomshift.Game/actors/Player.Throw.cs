@@ -103,6 +103,7 @@ public sealed partial class Player
             length -= 2.5f;
             endPos = p + length * direction;
         }
+        endPos = ClearOfWalls(landing, p, direction, ref length, d);
 
         shatterThresholds = new float[_breakDistances.Count];
         for (int i = 0; i < shatterThresholds.Length; i++) shatterThresholds[i] = _breakDistances[i] / length;
@@ -171,6 +172,29 @@ public sealed partial class Player
             startPos = Transform.Position;
             endPos = startPos + new Vec3(0f, landingHeightDiff, 0f);
         }
+    }
+
+    /// <summary>
+    /// A line that crosses the far room at a slant can end with the body inside a side wall, where
+    /// the player would stand up stuck for good. Comes back along the line (never back out of the
+    /// way in at <paramref name="entry"/>) until the body is clear; if even the way in is too near a
+    /// corner, the landing is moved square into the room.
+    /// </summary>
+    private Vec3 ClearOfWalls(Room landing, Vec3 p, Vec3 direction, ref float length, float entry)
+    {
+        float clearance = (GetComponent<CharacterMover>()?.Radius ?? 0.3f) + 0.1f;
+        float least = entry + clearance;
+        while (length - 0.25f >= least && !landing.CheckIfInside(p + length * direction, clearance)) length -= 0.25f;
+        var end = p + length * direction;
+        if (landing.CheckIfInside(end, clearance)) return end;
+
+        var local = landing.Transform.InverseTransformPoint(end);
+        float hx = MathF.Max(landing.size.X / 2f - clearance, 0f), hz = MathF.Max(landing.size.Y / 2f - clearance, 0f);
+        local.X = Math.Clamp(local.X, -hx, hx);
+        local.Z = Math.Clamp(local.Z, -hz, hz);
+        end = landing.Transform.TransformPoint(local);
+        length = Utils.Flatten(end - p).Length();
+        return end;
     }
 
     // One wall per frame: the fake walls in flight order, then the landing room's wall or door.

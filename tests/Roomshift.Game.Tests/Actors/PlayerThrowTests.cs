@@ -125,6 +125,36 @@ public class PlayerThrowTests
         Assert.Equal(0, scene.ErrorCount);
     }
 
+    [Theory]
+    [InlineData(4, -1f, 1f)]
+    [InlineData(7, 1f, 1f)]
+    [InlineData(10, -1f, 1f)]
+    [InlineData(36, -1f, 1f)]
+    [InlineData(1, 1.4f, 0.3f)]
+    public void A_slanting_flight_lands_the_body_clear_of_the_far_rooms_walls_and_the_player_walks_on(int seed, float ax, float az)
+    {
+        // Regression: a flight line crossing the far room at a slant could end with the body in a
+        // side wall, where the player stood up stuck for good.
+        using var scene = new ThrowScene(seed, flyDistance: new Vec2(18f, 30f)).Build();
+        // Off the room's middle, so the line to the exit runs at a slant.
+        scene.Body.Transform.Position += new Vec3(1.1f, 0f, -0.7f);
+        scene.Step(2);
+        scene.ThrowFrom(new Vec3(ax, 0f, az));
+        var landing = scene.Player.targetRoom!;
+        Assert.True(landing.CheckIfInside(scene.Player.endPos, scene.Mover.Radius), "the flight ends with the body in a wall");
+
+        scene.Step((int)((scene.Player.flyTime + scene.Player.standingUpTime) / ThrowScene.Frame) + 5);
+        Assert.Equal(Player.States.normal, scene.Player.State);
+        var before = scene.Body.Transform.Position;
+        var toMiddle = Utils.Flatten(landing.Transform.Position - before);
+        scene.Body.Transform.Rotation = VecMath.LookRotation(Vec3.Normalize(toMiddle), Vec3.UnitY);
+        scene.Controller.ResetLookAngles();
+        scene.Engine.Input.Scripted.Press(Key.W);
+        scene.Step(25);
+        scene.Engine.Input.Scripted.Release(Key.W);
+        Assert.True(Utils.Flatten(scene.Body.Transform.Position - before).Length() > 0.5f, "the player cannot walk after landing");
+    }
+
     [Fact]
     public void Walls_break_one_per_frame_in_flight_order_as_the_player_reaches_each_then_the_landing_wall()
     {
