@@ -8,6 +8,9 @@ public class LevelsWalkTests
     public void The_player_walks_twenty_rooms_of_the_levels_scene_on_held_keys(long seed)
     {
         using var walker = new LevelsWalker(seed);
+        // Doors, colliders and the world shift are what this walk tries: a monster that strikes
+        // would throw the player off the route (the hunt has walks of its own).
+        SceneObject.DestroyNow(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)?.Object);
         var visited = new List<Room> { walker.Current };
 
         for (int crossing = 0; crossing < 20; crossing++)
