@@ -40,8 +40,8 @@ public static class MonsterRig
 
         var mover = root.AddComponent<CharacterMover>();
         mover.Radius = 0.4f;
-        mover.Height = 2.6f;
-        mover.Center = new Vec3(0f, 1.3f, 0f);
+        mover.Height = 2.4f;
+        mover.Center = new Vec3(0f, 1.2f, 0f);
 
         var chaser = root.AddComponent<Chaser>();
         chaser.speed = WalkingSpeed;
