@@ -34,7 +34,8 @@ public static class DungeonLevel
         builder.breakablePartOfWallPrefab = templates.BreakableWall;
         builder.doorPrefab = templates.Door;
         builder.wallGraffities = templates.Graffiti;
-        ShatterTemplates.Attach(builder, templates);
+        var shatter = ShatterTemplates.Attach(builder, templates);
+        if (player?.GetComponent<Player>() is { } avatar) new FakeWallTemplates(shatter, templates.Materials).Arm(avatar);
         obj.AddComponent<DungeonOverview>();
         obj.SetActive(true);
         return builder;

@@ -20,7 +20,7 @@ public sealed class ShatterTemplates
         HoleMaterial = new Material("Hole darkness") { MainTexture = s_void.Value, Color = new Rgba(0.05f, 0.045f, 0.04f), Shininess = 0f };
         WallCrumble = ShatterSounds.WallCrumble();
         DoorSplinter = ShatterSounds.DoorSplinter();
-        Wall = BuildWall();
+        Wall = BuildWall("Broken wall", seed: 501, useHoleHider: true);
         Door = BuildDoor();
         HoleHider = BuildHoleHider();
     }
@@ -47,11 +47,15 @@ public sealed class ShatterTemplates
         return templates;
     }
 
-    private ShatteredObject BuildWall()
+    /// <summary>
+    /// One tile of wall cut into chunks that take the level's wall look; <paramref name="seed"/>
+    /// picks the cut. With <paramref name="useHoleHider"/> the gap it leaves is covered.
+    /// </summary>
+    public ShatteredObject BuildWall(string name, int seed, bool useHoleHider)
     {
-        var root = SceneObject.CreateTemplate("Broken wall");
+        var root = SceneObject.CreateTemplate(name);
         var shattered = root.AddComponent<ShatteredObject>();
-        var chunks = ShatterMeshes.WallChunks(seed: 501, Tile, Height, columns: 4, rows: 5);
+        var chunks = ShatterMeshes.WallChunks(seed, Tile, Height, columns: 4, rows: 5);
         var uvRect = (new Vec2(-Tile / 2f, 0f), new Vec2(Tile, Height));
         var renderers = new List<MeshRenderer>();
         for (int i = 0; i < chunks.Count; i++)
@@ -68,7 +72,7 @@ public sealed class ShatterTemplates
         skin._renderers = [.. renderers];
 
         shattered.useAnimations = false;
-        shattered.useHoleHider = true;
+        shattered.useHoleHider = useHoleHider;
         shattered._explosionRadius = 7f;
         shattered.explosionForce = 9f;
         shattered.upwardsModifier = 1.5f;

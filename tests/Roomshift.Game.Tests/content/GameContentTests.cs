@@ -126,6 +126,42 @@ public sealed class GameContentTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_throw_in_the_levels_flies_past_lit_fake_walls_whose_lamps_leave_the_level_when_they_are_pooled()
+    {
+        using var engine = Game("Levels");
+        var level = GameManager.Instance!;
+        engine.Loop.RunFor(5f); // the first flicker has brought the lamps on
+        level.LightsFlickeringTimer.SetTime(1e6f, true);
+        level.ElectricityOffTimer.SetTime(1e6f, true);
+        var player = Player.Instance!;
+        var body = player.Transform;
+        player.flyDistanceMinMax = new Vec2(30f, 30f); // the longest throw: whatever the room, several walls
+
+        player.SendFlying(body.Position + Utils.Flatten(body.Forward));
+        engine.Loop.Step(0.02f);
+
+        var walls = player.fakeWalls.ToList();
+        Assert.True(walls.Count >= 2, $"fake walls: {walls.Count}");
+        // A cover over the gap would shut off the look back along the flight.
+        Assert.All(walls, w => Assert.False(w.useHoleHider));
+        // The first stands just outside the start room, in its light; every later one carries its own.
+        var lamps = walls.Skip(1).Select(w => w.GetComponentsInChildren<Lamp>()).ToList();
+        Assert.All(lamps, set =>
+        {
+            var world = Assert.Single(set, l => l._type == Lamp.type.Environment);
+            Assert.True(world.State);
+            Assert.Contains(world, level.WorldLamps);
+            Assert.Single(set, l => l._type == Lamp.type.Flashlight);
+        });
+
+        engine.Loop.RunFor(player.flyTime + player.standingUpTime + 10f); // landed, and the walls repaired
+
+        Assert.All(walls, w => Assert.False(w.Object.ActiveInHierarchy));
+        Assert.All(lamps.SelectMany(set => set), l => Assert.DoesNotContain(l, level.WorldLamps));
+        Assert.DoesNotContain(engine.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
     [Theory]
     [InlineData("Levels", "next", "Levels", 3)]
     [InlineData("Levels", "restart", "Levels", 2)]

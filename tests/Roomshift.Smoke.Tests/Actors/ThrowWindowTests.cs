@@ -6,43 +6,76 @@ public sealed class ThrowWindowTests(WindowFixture window)
 {
     private const float Delta = 1f / 60f;
 
+    // Flight progress of the frames looked at; the first is still at the start room's wall.
+    private static readonly float[] s_flightShots = [0.25f, 0.4f, 0.5f, 0.6f, 0.75f, 0.9f];
+
     [DisplayFact]
-    public void A_throw_in_the_levels_scene_is_drawn_through_its_flight_and_lands_the_player_in_a_far_room()
+    public void A_throw_in_the_levels_scene_is_seen_through_lit_breaking_walls_and_lands_the_player_in_a_far_room()
     {
         // Set ROOMSHIFT_SHOTS to a folder to keep the frames for a look.
         var keep = Environment.GetEnvironmentVariable("ROOMSHIFT_SHOTS");
-        var (flying, landedIn, target, errors) = window.Run((engine, host) =>
+        var seen = window.Run((engine, host) =>
         {
             GameContent.Register(engine);
             Scenes.Load(SceneNames.Levels);
             for (int i = 0; i < 240 && !(DungeonGenerator.Instance is { IsBuilt: true } && Player.Instance is not null); i++) host.DrawFrame(Delta);
+            var level = GameManager.Instance!;
+            // Steady power through the throw: a flicker or an outage would make it another picture.
+            // The lamps first come on through the level's opening flicker.
+            for (int i = 0; i < 600 && (level.LightsAreFlickering || !level.WorldLightsOn); i++) host.DrawFrame(Delta);
+            level.LightsFlickeringTimer.SetTime(1e6f, true);
+            level.ElectricityOffTimer.SetTime(1e6f, true);
             for (int i = 0; i < 30; i++) host.DrawFrame(Delta);
 
             var player = Player.Instance!;
             var body = player.Transform;
             player.SendFlying(body.Position + Utils.Flatten(body.Forward) + new Vec3(0f, 1f, 0f));
-            var frames = new List<Frame>();
-            var states = new List<Player.States>();
-            int flightFrames = (int)(player.flyTime / Delta);
-            foreach (int at in new[] { flightFrames / 4, flightFrames / 4, flightFrames / 4 })
+            var walls = player.fakeWalls.Count;
+            var frames = new List<(string Name, Frame Frame, Player.States State, int Broken)>();
+            float elapsed = 0f;
+            void DrawUntil(float time)
             {
-                for (int i = 0; i < at - 1; i++) host.DrawFrame(Delta);
-                frames.Add(new Frame(host.DrawFrameAndCapture(Delta)));
-                states.Add(player.State);
+                for (; elapsed + Delta < time; elapsed += Delta) host.DrawFrame(Delta);
             }
+            void Shoot(string name)
+            {
+                frames.Add((name, new Frame(host.DrawFrameAndCapture(Delta)), player.State, player.nextShattered));
+                elapsed += Delta;
+            }
+            foreach (float at in s_flightShots)
+            {
+                DrawUntil(at * player.flyTime);
+                Shoot($"throw-{(int)(at * 100):D2}");
+            }
+            DrawUntil(player.flyTime + player.standingUpTime / 2f);
+            Shoot("throw-standing-up");
+            DrawUntil(player.flyTime + player.standingUpTime + 0.5f);
+            Shoot("throw-landed");
             if (keep is not null)
             {
                 Directory.CreateDirectory(keep);
-                for (int i = 0; i < frames.Count; i++) frames[i].SaveForInspection(Path.Combine(keep, $"throw-{i + 1}.ppm"));
+                foreach (var (name, frame, _, _) in frames) frame.SaveForInspection(Path.Combine(keep, name + ".ppm"));
             }
-            for (int i = 0; i < (int)((player.flyTime + player.standingUpTime) / Delta) + 30; i++) host.DrawFrame(Delta);
-            if (keep is not null) new Frame(host.DrawFrameAndCapture(Delta)).SaveForInspection(Path.Combine(keep, "throw-landed.ppm"));
 
             int errorCount = engine.Log.Entries.Count(e => e.Level == LogLevel.Error);
-            return (states, DungeonGenerator.Instance!.currentRoom, player.targetRoom, errorCount);
+            return (frames, walls, DungeonGenerator.Instance!.currentRoom, player.targetRoom, errorCount);
         });
+        var (shots, fakeWalls, landedIn, target, errors) = seen;
 
-        Assert.All(flying, s => Assert.Equal(Player.States.flying, s));
+        var flight = shots.Take(s_flightShots.Length).ToList();
+        Assert.All(flight, s => Assert.Equal(Player.States.flying, s.State));
+        Assert.Equal(Player.States.standing_up, shots[^2].State);
+        Assert.Equal(Player.States.normal, shots[^1].State);
+        // The walls go one after another along the flight, not all at once.
+        Assert.True(fakeWalls >= 1, $"fake walls: {fakeWalls}");
+        Assert.True(flight[0].Broken < flight[^1].Broken, $"walls broken by the first and last looks: {flight[0].Broken}, {flight[^1].Broken}");
+        // Out between the rooms the flight is seen by the fake walls' own lamps, never in the dark.
+        foreach (var (name, frame, _, _) in flight)
+        {
+            float brightness = frame.Brightness(0f, 0f, 1f, 1f);
+            float lit = frame.Share(0f, 0f, 1f, 1f, c => c.R + c.G + c.B > 0.3f);
+            Assert.True(brightness > 0.04f && lit > 0.1f, $"{name}: mean brightness {brightness:F3}, lit share {lit:F2}");
+        }
         Assert.NotNull(target);
         Assert.Same(target, landedIn);
         Assert.Equal(0, errors);
