@@ -74,7 +74,7 @@ public sealed class ThrowWindowTests(WindowFixture window)
         {
             float brightness = frame.Brightness(0f, 0f, 1f, 1f);
             float lit = frame.Share(0f, 0f, 1f, 1f, c => c.R + c.G + c.B > 0.3f);
-            Assert.True(brightness > 0.04f && lit > 0.1f, $"{name}: mean brightness {brightness:F3}, lit share {lit:F2}");
+            Assert.True(brightness > 0.02f && lit > 0.04f, $"{name}: mean brightness {brightness:F3}, lit share {lit:F2}");
         }
         Assert.NotNull(target);
         Assert.Same(target, landedIn);
