@@ -16,6 +16,7 @@ public class HuntSoakTests
         int strikes = 0, chases = 0, restarts = 0;
         Chaser? watched = null;
         bool wasChasing = false;
+        float lowestFeet = float.MaxValue;
 
         for (float t = 0f; t < 600f; t += Frame)
         {
@@ -42,10 +43,12 @@ public class HuntSoakTests
             else if (wander.Steer(level.Player!, DungeonGenerator.Instance!)) keys.Press(Key.W);
             else keys.Release(Key.W);
             engine.Loop.Step(Frame);
+            if (Player.Instance is { State: Player.States.normal } walking) lowestFeet = MathF.Min(lowestFeet, walking.Transform.Position.Y);
         }
         keys.Release(Key.W);
 
         Assert.DoesNotContain(engine.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.True(lowestFeet > -0.5f, $"the player fell out of the world (feet at {lowestFeet})");
         Assert.True(chases >= 3, $"only {chases} chases in ten minutes");
         Assert.True(strikes >= 1, "the monster never struck");
         Assert.True(restarts >= 1, "the level was never lost, so no restart was played through");
