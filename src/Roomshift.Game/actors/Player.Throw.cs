@@ -210,9 +210,7 @@ public sealed partial class Player
         if (room is null) return;
         var door = room.doors[destinationRoomExit];
         if (door is { exists: true }) door.Shatter(door.room1 == room ? 1f : -1f, true);
-        // The gap the player came in by opens onto nothing (no room is placed behind it): the
-        // hole hider closes it, so walking back out does not fall out of the world.
-        else room.ShatterWall(destinationRoomExit, false);
+        else room.ShatterWall(destinationRoomExit, true);
     }
 
     private void StandUp(float dt)

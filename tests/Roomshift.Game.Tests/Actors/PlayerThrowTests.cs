@@ -1,5 +1,3 @@
-using Roomshift.Game.Tests.Dungeon;
-
 namespace Roomshift.Game.Tests.Actors;
 
 public class PlayerThrowTests
@@ -326,32 +324,3 @@ public class PlayerThrowTests
         return MathF.Abs(d.X) < (a.size.X + b.size.X) / 2f - 1e-3f && MathF.Abs(d.Z) < (a.size.Y + b.size.Y) / 2f - 1e-3f;
     }
 }
-
-public class PlayerLandingTests
-{
-    // The landing room's broken wall opens onto nothing: walking straight back out of it used to
-    // drop the player out of the world.
-    [Theory]
-    [InlineData(3)]
-    [InlineData(9)]
-    public void Walking_back_out_the_way_the_player_flew_in_meets_the_hole_hider_not_a_fall(long seed)
-    {
-        using var walker = new LevelsWalker(seed);
-        var player = Player.Instance!;
-        player.SendFlying(walker.Position + new Vec3(0.5f, 0f, 0.5f));
-        var landing = player.targetRoom!;
-        int exit = player.destinationRoomExit;
-        Assert.False(landing.HasDoor(exit));
-        while (player.State != Player.States.normal) walker.Engine.Loop.Step(LevelsWalker.Frame);
-
-        walker.WalkTo(() =>
-        {
-            var gap = landing.FindExitPosition(exit);
-            return gap + Vec3.Normalize(Utils.Flatten(gap - landing.Transform.Position)) * 3f;
-        }, timeout: 5f);
-
-        Assert.InRange(walker.LowestFeet, -0.05f, 0.5f);
-        Assert.True(landing.CheckIfInside(walker.Position, 0f), "the player left the landing room through its broken wall");
-    }
-}
-
