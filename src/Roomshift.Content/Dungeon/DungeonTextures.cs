@@ -156,10 +156,12 @@ public static class DungeonTextures
             int piece = (int)MathF.Floor(along * 2f);
             float fx = along * 2f - piece;
             float gap = Smooth(0f, 0.05f, MathF.Min(fy, 1f - fy)) * Smooth(0f, 0.01f, MathF.Min(fx, 1f - fx));
-            float grain = n.Value(u * 4f + plank * 5f, fy * 12f, 256);
+            // Two boards to a plank per repeat, and four grain cells: both wrap with the
+            // picture, so a floor of many repeats shows no line where one meets the next.
+            float grain = n.Value(u * 4f + plank * 5f, fy * 12f, 4, 256);
             float streak = 0.5f + 0.5f * MathF.Sin(fy * 30f + grain * 9f);
             float dirt = n.Fractal(u * 4f, v * 4f, 4, 4);
-            float k = (0.14f + 0.06f * streak) * (0.75f + 0.5f * n.Cell(plank, piece + 9)) * (0.6f + 0.6f * dirt);
+            float k = (0.14f + 0.06f * streak) * (0.75f + 0.5f * n.Cell(plank, (piece & 1) + 9)) * (0.6f + 0.6f * dirt);
             var wood = new Rgba(k * 1.45f, k * 0.98f, k * 0.62f);
             return Rgba.Lerp(new Rgba(0.02f, 0.015f, 0.01f), wood, gap);
         });

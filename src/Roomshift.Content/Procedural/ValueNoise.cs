@@ -19,14 +19,17 @@ public sealed class ValueNoise
     }
 
     /// <summary>Smooth noise in [0, 1] that repeats every <paramref name="period"/> cells.</summary>
-    public float Value(float x, float y, int period)
+    public float Value(float x, float y, int period) => Value(x, y, period, period);
+
+    /// <summary>Smooth noise in [0, 1] that repeats every <paramref name="periodX"/> cells along x and <paramref name="periodY"/> along y.</summary>
+    public float Value(float x, float y, int periodX, int periodY)
     {
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
         float fx = x - x0, fy = y - y0;
         fx = fx * fx * (3f - 2f * fx);
         fy = fy * fy * (3f - 2f * fy);
-        float a = Wrapped(x0, y0, period), b = Wrapped(x0 + 1, y0, period);
-        float c = Wrapped(x0, y0 + 1, period), d = Wrapped(x0 + 1, y0 + 1, period);
+        float a = Wrapped(x0, y0, periodX, periodY), b = Wrapped(x0 + 1, y0, periodX, periodY);
+        float c = Wrapped(x0, y0 + 1, periodX, periodY), d = Wrapped(x0 + 1, y0 + 1, periodX, periodY);
         return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
     }
 
@@ -46,9 +49,10 @@ public sealed class ValueNoise
         return sum / norm;
     }
 
-    private float Wrapped(int x, int y, int period)
+    private float Wrapped(int x, int y, int periodX, int periodY)
     {
-        period = Math.Max(period, 1);
-        return Cell(((x % period) + period) % period, ((y % period) + period) % period);
+        periodX = Math.Max(periodX, 1);
+        periodY = Math.Max(periodY, 1);
+        return Cell(((x % periodX) + periodX) % periodX, ((y % periodY) + periodY) % periodY);
     }
 }

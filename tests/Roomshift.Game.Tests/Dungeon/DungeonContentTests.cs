@@ -62,4 +62,36 @@ public sealed class DungeonContentTests : IDisposable
             Assert.InRange(mean, 0.05f, 0.6f);
         }
     }
+
+    [Fact]
+    public void Every_level_picture_repeats_without_a_line_where_one_repeat_meets_the_next()
+    {
+        // Walls repeat along their length only (the picture spans the height once); floors
+        // and the ceiling repeat both ways.
+        var pictures = DungeonMaterials.MaterialPairs()
+            .SelectMany(p => new[] { (p.Walls!.MainTexture!, false), (p.Floor!.MainTexture!, true) })
+            .Append((new DungeonMaterials().Ceiling.MainTexture!, true));
+        foreach (var (texture, bothWays) in pictures)
+        {
+            AssertWraps(texture, texture.Width, texture.Height, (along, across) => texture.GetPixel(along, across));
+            if (bothWays) AssertWraps(texture, texture.Height, texture.Width, (along, across) => texture.GetPixel(across, along));
+        }
+
+        // The step from the last column to the first must look like any step between
+        // neighbouring columns, measured as the mean change in brightness down the column.
+        static void AssertWraps(Texture texture, int length, int width, Func<int, int, Rgba> at)
+        {
+            double Step(int a, int b)
+            {
+                double sum = 0;
+                for (int i = 0; i < width; i++) sum += Math.Abs(Brightness(at(a, i)) - Brightness(at(b, i)));
+                return sum / width;
+            }
+            double inside = Enumerable.Range(0, length - 1).Average(x => Step(x, x + 1));
+            double wrap = Step(length - 1, 0);
+            Assert.True(wrap <= 2 * inside, $"{texture.Name}: {wrap * 255:F2} levels across the seam against {inside * 255:F2} between neighbours");
+        }
+
+        static double Brightness(Rgba c) => 0.2126 * c.R + 0.7152 * c.G + 0.0722 * c.B;
+    }
 }
