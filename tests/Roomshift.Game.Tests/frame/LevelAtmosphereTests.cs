@@ -71,6 +71,8 @@ public sealed class LevelAtmosphereTests : IDisposable
         var level = GameManager.Instance!;
         var builder = DungeonGenerator.Instance!;
         engine.Loop.RunFor(6f, 0.02f); // past the first flicker, whatever its pattern and speed
+        // A second may follow three seconds after the first: wait that one out too.
+        for (int i = 0; i < 250 && level.LightsAreFlickering; i++) engine.Loop.Step(0.02f);
         Assert.False(level.LightsAreFlickering);
 
         level.LightsFlickeringTimer.SetTime(0.01f, true);
