@@ -56,7 +56,7 @@ public static class MonsterClips
         pose.Torso = new Vec3(24f + 3f * MathF.Cos(2f * p), -14f * s, -3f * s);
         pose.Neck.X = 10f - 2f * MathF.Cos(2f * p);
         pose.Head = new Vec3(-38f - 2f * MathF.Cos(2f * p), 6f * s, 11f + 3f * MathF.Sin(p + 1f));
-        pose.Jaw.X = 9f + 5f * MathF.Max(0f, MathF.Sin(2f * p));
+        pose.Jaw.X = 14f + 5f * MathF.Max(0f, MathF.Sin(2f * p));
         pose.LegL.X = -6f - 26f * s;
         pose.LegR.X = -6f + 26f * s;
         pose.ShinL.X = 8f + 48f * MathF.Pow(MathF.Max(0f, c), 2f);
@@ -81,7 +81,7 @@ public static class MonsterClips
         float phase = t / IdleLength;
         float twitch = phase < 0.6f ? 0f : MathF.Exp(-(phase - 0.6f) * 14f) * MathF.Min(1f, (phase - 0.6f) / 0.02f);
         pose.Head = new Vec3(-38f + 4f * MathF.Sin(p * 2f), 10f * MathF.Sin(p), 11f + 24f * twitch);
-        pose.Jaw.X = 8f + 6f * MathF.Sin(2f * p) * MathF.Sin(2f * p);
+        pose.Jaw.X = 12f + 7f * MathF.Sin(2f * p) * MathF.Sin(2f * p);
         return pose;
     });
 

@@ -6,7 +6,7 @@
 /// </summary>
 public sealed class MonsterMaterials
 {
-    public Material Skin { get; } = new("Monster skin") { Color = new Rgba(0.34f, 0.32f, 0.3f), Shininess = 0.6f };
+    public Material Skin { get; } = new("Monster skin") { Color = new Rgba(0.36f, 0.33f, 0.31f), Shininess = 0.42f };
 
-    public Material Eyes { get; } = new("Monster eyes") { Color = new Rgba(0.08f, 0.03f, 0.02f), EmissionColor = new Rgba(0.8f, 0.18f, 0.05f), Shininess = 1f };
+    public Material Eyes { get; } = new("Monster eyes") { Color = new Rgba(0.08f, 0.03f, 0.02f), EmissionColor = new Rgba(0.6f, 0.13f, 0.03f), Shininess = 1f };
 }

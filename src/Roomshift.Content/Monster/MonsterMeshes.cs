@@ -27,7 +27,7 @@ public static class MonsterMeshes
 
     /// <summary>Head frame: the jaw's hinge under the ears, and the two eyes (x mirrored).</summary>
     public static readonly Vec3 JawHinge = new(0f, 0.05f, 0.02f);
-    public static readonly Vec3 EyeSocket = new(0.038f, 0.165f, 0.128f);
+    public static readonly Vec3 EyeSocket = new(0.036f, 0.165f, 0.118f);
 
     /// <summary>Hip frame: each leg's joint (x mirrored).</summary>
     public static readonly Vec3 Hip = new(0.11f, -0.02f, 0f);
@@ -115,9 +115,9 @@ public static class MonsterMeshes
     {
         Ring[] rings =
         [
-            new(new(0f, 0f, -0.014f), 0.016f, 0.011f),
-            new(new(0f, 0f, 0f), 0.024f, 0.016f),
-            new(new(0f, 0f, 0.01f), 0.016f, 0.011f),
+            new(new(0f, 0f, -0.012f), 0.014f, 0.01f),
+            new(new(0f, 0f, 0f), 0.02f, 0.014f),
+            new(new(0f, 0f, 0.009f), 0.014f, 0.01f),
         ];
         return new LoftBuilder(15).Tube(rings, 12, Vec3.UnitX, Rgba.White, Rgba.White).Build("Monster eye");
     }
@@ -254,12 +254,12 @@ public static class MonsterMeshes
         float sockets = 0f, cheeks = 0f;
         foreach (float sideAngle in (float[])[socketAngle - 0.42f, socketAngle + 0.42f])
         {
-            sockets += MathF.Exp(-Sq(AngleTo(a, sideAngle) / 0.24f) - Sq((t - 0.42f) / 0.06f));
+            sockets += MathF.Exp(-Sq(AngleTo(a, sideAngle) / 0.26f) - Sq((t - 0.42f) / 0.065f));
             cheeks += MathF.Exp(-Sq(AngleTo(a, sideAngle - Math.Sign(sideAngle - socketAngle) * 0.25f) / 0.3f) - Sq((t - 0.3f) / 0.05f));
         }
         float brow = MathF.Exp(-Sq(AngleTo(a, socketAngle) / 0.75f) - Sq((t - 0.52f) / 0.04f));
         float nose = MathF.Exp(-Sq(AngleTo(a, socketAngle) / 0.12f) - Sq((t - 0.3f) / 0.05f));
-        return 1f - 0.24f * sockets + 0.08f * cheeks + 0.07f * brow - 0.12f * nose;
+        return 1f - 0.42f * sockets + 0.12f * cheeks + 0.12f * brow - 0.16f * nose;
     }
 
     // Bony swellings at the joints: a limb's thickest ends are its knuckles.

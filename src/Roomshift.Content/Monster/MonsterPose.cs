@@ -22,7 +22,7 @@ public struct MonsterPose
         Torso = new Vec3(24f, 0f, 0f),
         Neck = new Vec3(10f, 0f, 0f),
         Head = new Vec3(-38f, 0f, 11f),
-        Jaw = new Vec3(9f, 0f, 0f),
+        Jaw = new Vec3(14f, 0f, 0f),
         ArmL = new Vec3(-32f, 0f, -7f),
         ArmR = new Vec3(-32f, 0f, 7f),
         ForearmL = new Vec3(-18f, 0f, 0f),

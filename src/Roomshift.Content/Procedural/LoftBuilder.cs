@@ -126,8 +126,10 @@ public sealed class LoftBuilder(uint seed)
     {
         _vertices.Add(position);
         // Broad blotches with fine grain over them, wrapping round the tube; hollows fall darker.
-        float blotch = _mottle.Fractal(around * 8f, along * 9f, 3, 8);
-        float shade = (0.72f + 0.5f * blotch) * Math.Clamp(0.55f + 0.45f * relief * relief, 0.3f, 1.05f);
+        // Octaves average towards the middle: stretch them back out so the blotches show.
+        float blotch = Math.Clamp((_mottle.Fractal(around * 8f, along * 9f, 3, 8) - 0.5f) * 2.6f + 0.5f, 0f, 1f);
+        float hollow = relief < 1f ? Math.Clamp(1f - 2.2f * (1f - relief), 0.25f, 1f) : Math.Min(1f + 0.8f * (relief - 1f), 1.15f);
+        float shade = (0.45f + 0.7f * blotch) * hollow;
         _colors.Add(new Rgba(Math.Clamp(tint.R * shade, 0f, 1f), Math.Clamp(tint.G * shade, 0f, 1f), Math.Clamp(tint.B * shade, 0f, 1f), 1f));
     }
 
