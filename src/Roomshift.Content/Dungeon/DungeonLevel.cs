@@ -4,6 +4,9 @@
 /// </summary>
 public static class DungeonLevel
 {
+    // Synthesised once per process: the clip is an asset, shared and never written.
+    private static readonly Lazy<AudioClip> s_dungeonShift = new(GameSounds.DungeonShiftSound);
+
     /// <summary>Adds the builder to the scene being built; it builds the grid on its start.</summary>
     public static DungeonGenerator Build(SceneObject? player)
     {
@@ -34,10 +37,24 @@ public static class DungeonLevel
         builder.breakablePartOfWallPrefab = templates.BreakableWall;
         builder.doorPrefab = templates.Door;
         builder.wallGraffities = templates.Graffiti;
+        builder.obstaclePrefabs = new ObstacleTemplates(templates.Materials).All;
+        builder.puzzleNearbyIndicator = new IndicatorTemplates().All;
+        builder.dungeonChangeSound = s_dungeonShift.Value;
+        builder.audioSource = ChangeSoundSource(obj);
         var shatter = ShatterTemplates.Attach(builder, templates);
         if (player?.GetComponent<Player>() is { } avatar) new FakeWallTemplates(shatter, templates.Materials).Arm(avatar);
         obj.AddComponent<DungeonOverview>();
         obj.SetActive(true);
         return builder;
+    }
+
+    // The change is heard from nowhere in particular: somewhere behind the walls, never at a place.
+    private static AudioSource ChangeSoundSource(SceneObject builder)
+    {
+        var source = builder.AddComponent<AudioSource>();
+        source.SpatialBlend = 0f;
+        source.Volume = 0.7f;
+        source.MixerGroup = AudioSettings.Instance?.AudioMixer?.FindGroup(AudioSettings.MIXER_GROUP_SFX);
+        return source;
     }
 }

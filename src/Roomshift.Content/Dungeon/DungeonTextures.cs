@@ -225,6 +225,38 @@ public static class DungeonTextures
         });
     }
 
+    /// <summary>
+    /// A stained bed sheet for hanging in a doorway: grimy linen with a ragged hem that rises to
+    /// one side, a long rip and a few holes, all see-through (alpha 0).
+    /// </summary>
+    public static Texture TornSheet()
+    {
+        var n = new ValueNoise(89);
+        var t = Paint("Torn sheet", 192, 288, (u, v, x, y) =>
+        {
+            float weave = 0.94f + 0.06f * ((x + y) % 2);
+            float grime = n.Fractal(u * 4f, v * 6f, 4, 4);
+            float stain = Smooth(0.5f, 0.68f, n.Fractal(u * 2f + 3f, v * 3f, 3, 2));
+            // It hangs in folds from the nails: soft light and dark bands down its length.
+            float fold = 0.78f + 0.22f * MathF.Sin(u * MathF.Tau * 3.5f + 2.5f * n.Value(v * 3f, 4f, 3));
+            // Damp crept up from the hem; a darker bloom where it was handled.
+            float damp = 1f - 0.5f * (1f - Smooth(0f, 0.5f, v));
+            float handled = 1f - 0.35f * Smooth(0.25f, 0f, MathF.Abs(u - 0.75f) + MathF.Abs(v - 0.45f) * 0.6f);
+            float k = (0.42f + 0.22f * grime) * weave * fold * damp * handled;
+            var cloth = new Rgba(k * 0.93f, k * 0.87f, k * 0.74f);
+            cloth = Rgba.Lerp(cloth, new Rgba(0.26f, 0.16f, 0.08f), stain * 0.7f);
+
+            float hem = 0.06f + 0.22f * u * u + 0.07f * (n.Value(u * 14f, 1f, 14) - 0.5f);
+            float rip = MathF.Abs(u - 0.34f - 0.06f * MathF.Sin(v * 9f) - 0.03f * (n.Value(v * 30f, 2f, 30) - 0.5f));
+            bool torn = v < hem
+                || (v < 0.62f && rip < 0.03f * Smooth(0.62f, 0.2f, v))
+                || n.Fractal(u * 5f + 9f, v * 7f, 3, 5) > 0.74f;
+            return torn ? new Rgba(cloth.R, cloth.G, cloth.B, 0f) : cloth;
+        });
+        t.Wrap = WrapMode.Clamp;
+        return t;
+    }
+
     /// <summary>Low, water-marked concrete ceiling.</summary>
     public static Texture Ceiling()
     {

@@ -151,6 +151,50 @@ public static class GraffitiTextures
         return c.ToTexture("Graffiti eye", s_blood);
     }
 
+    private static readonly Rgba s_chalk = new(0.82f, 0.8f, 0.74f);
+    // Fresh gouges show the paler stuff under a floor's grime.
+    private static readonly Rgba s_gouge = new(0.62f, 0.56f, 0.47f);
+
+    /// <summary>A hasty chalk arrow pointing up the picture, with a ring round a cross at its tail.</summary>
+    public static Texture ChalkArrow()
+    {
+        var c = new Canvas(127);
+        c.Stroke(128f, 40f, 124f, 216f, 7f);
+        c.Stroke(124f, 218f, 80f, 166f, 7f);
+        c.Stroke(125f, 218f, 174f, 172f, 7f);
+        // A second, fainter go at the head: drawn twice in a hurry.
+        c.Stroke(118f, 208f, 88f, 174f, 3.5f);
+        for (int i = 0; i < 32; i++)
+        {
+            float a0 = i / 32f * MathF.Tau, a1 = (i + 1) / 32f * MathF.Tau;
+            c.Stroke(128f + MathF.Cos(a0) * 28f, 36f + MathF.Sin(a0) * 24f, 128f + MathF.Cos(a1) * 28f, 36f + MathF.Sin(a1) * 24f, 4.5f);
+        }
+        c.Stroke(110f, 22f, 146f, 52f, 4.5f);
+        c.Stroke(110f, 52f, 146f, 22f, 4.5f);
+        return c.ToTexture("Chalk arrow", s_chalk);
+    }
+
+    /// <summary>Four gouges clawed into the floor, dragged up the picture and tailing off.</summary>
+    public static Texture ClawMarks()
+    {
+        var c = new Canvas(131);
+        for (int f = 0; f < 4; f++)
+        {
+            float x = 78f + f * 32f + (c.Noise.Cell(f, 3) - 0.5f) * 10f;
+            float bottom = 24f + c.Noise.Cell(f, 4) * 30f, top = 200f + c.Noise.Cell(f, 6) * 40f;
+            const int steps = 24;
+            for (int i = 0; i < steps; i++)
+            {
+                float t0 = i / (float)steps, t1 = (i + 1) / (float)steps;
+                // Deep where the claw bit in, thinning as it was dragged along.
+                float width = 5.5f * (1f - t0) + 1f;
+                float bend0 = MathF.Sin(t0 * 2.2f) * 9f, bend1 = MathF.Sin(t1 * 2.2f) * 9f;
+                c.Stroke(x + bend0, bottom + (top - bottom) * t0, x + bend1, bottom + (top - bottom) * t1, width);
+            }
+        }
+        return c.ToTexture("Claw marks", s_gouge);
+    }
+
     /// <summary>A hand pressed to the wall and dragged down.</summary>
     public static Texture Hand()
     {

@@ -39,6 +39,33 @@ public static class Shapes
         return mesh;
     }
 
+    /// <summary>
+    /// Several boxes, each turned and placed, merged into one mesh: a heap of parts costs one
+    /// draw. Each box's texture starts at its own offset, so neighbours do not repeat one patch.
+    /// </summary>
+    public static Mesh Boxes(IReadOnlyList<(Vec3 size, Vec3 position, Quat rotation)> boxes, string name, float texelsPerMetre = 1f)
+    {
+        var vertices = new List<Vec3>(boxes.Count * 24);
+        var normals = new List<Vec3>(boxes.Count * 24);
+        var uvs = new List<Vec2>(boxes.Count * 24);
+        var triangles = new List<int>(boxes.Count * 36);
+        for (int b = 0; b < boxes.Count; b++)
+        {
+            var (size, position, rotation) = boxes[b];
+            var box = Box(size, name, texelsPerMetre);
+            int start = vertices.Count;
+            // A fixed scatter by index: the golden ratio spreads the offsets over the texture.
+            var shift = new Vec2(b * 0.618034f % 1f, b * 0.381966f % 1f);
+            foreach (var v in box.Vertices) vertices.Add(position + Vec3.Transform(v, rotation));
+            foreach (var n in box.Normals) normals.Add(Vec3.Transform(n, rotation));
+            foreach (var uv in box.Uvs) uvs.Add(uv + shift);
+            foreach (int i in box.Triangles) triangles.Add(start + i);
+        }
+        var mesh = new Mesh { Name = name };
+        mesh.Set([.. vertices], [.. triangles], [.. normals], [.. uvs]);
+        return mesh;
+    }
+
     /// <summary>A solid box in the scene with one material, which the player cannot walk through.</summary>
     public static MeshRenderer Solid(string name, Transform parent, Vec3 position, Vec3 size, Material? material)
     {

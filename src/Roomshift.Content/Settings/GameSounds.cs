@@ -90,6 +90,36 @@ public static class GameSounds
         });
     }
 
+    /// <summary>
+    /// Rooms grinding into new shapes somewhere out of sight: a deep rumble that swells and
+    /// settles, stone dragging on stone in stick-slip judders, and a couple of dull settling
+    /// knocks, all muffled as if through several walls.
+    /// </summary>
+    public static AudioClip DungeonShiftSound()
+    {
+        const float length = 4.2f;
+        var rumble = new Grain(311);
+        var grind = new Grain(312);
+        var judder = new Grain(313);
+        float[] knocks = [1.35f, 2.9f];
+        return Make("Dungeon shift", length, t =>
+        {
+            float swell = MathF.Min(t / 0.9f, 1f) * MathF.Min(1f, (length - t) / 1.8f);
+            swell *= swell;
+            float deep = (Sine(31f, t) * 0.5f + Sine(46.5f, t) * 0.3f) * (0.7f + 0.3f * Sine(0.7f, t)) + rumble.Low(0.01f) * 3f;
+            // The drag catches and slips a dozen times a second, never in step.
+            float catching = MathF.Max(0f, judder.Low(0.004f) * 14f + 0.35f * Sine(11f, t));
+            float drag = grind.Band(0.05f, 0.012f) * MathF.Min(catching, 1f) * 1.4f;
+            float settle = 0f;
+            foreach (float at in knocks)
+            {
+                float k = t - at;
+                if (k >= 0f) settle += (Sine(38f, k) * 0.6f + rumble.White() * 0.08f) * MathF.Exp(-k * 6f);
+            }
+            return (deep * 0.32f + drag * 0.5f) * swell + settle * 0.45f;
+        });
+    }
+
     public static AudioClip[] RandomNoises() => [Knocks(), Creak(), DistantThud(), Scrape(), Drips()];
 
     private static AudioClip Knocks()

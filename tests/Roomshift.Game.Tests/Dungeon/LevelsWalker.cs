@@ -51,10 +51,24 @@ internal sealed class LevelsWalker : IDisposable
     {
         var from = Current;
         float away = from == door.room1 ? -1f : 1f;
-        return WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, away * 1.2f)))
-            && WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, -away * 1.5f)))
+        if (!WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, away * 1.2f)))) return false;
+        if (door.obstacleActive && !WaitOutObstacle(door, away)) return false;
+        return WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, -away * 1.5f)))
             && Current != from
             && WalkTo(() => Current.Transform.Position);
+    }
+
+    /// <summary>
+    /// Waits out what the opening revealed in the doorway, as a player who cannot get past would:
+    /// steps back so the door shuts, lets the obstacle's time run out, and comes up again, which
+    /// puts it away.
+    /// </summary>
+    private bool WaitOutObstacle(Door door, float away)
+    {
+        if (!WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, away * 2.2f)))) return false;
+        float left = door.obstacleAppearTime + door.obstacleLifetime - Clock.SinceLevelLoad;
+        Engine.Loop.RunFor(MathF.Max(left, 0f) + 0.1f, Frame);
+        return WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, away * 1.2f))) && !door.obstacleActive;
     }
 
     /// <summary>Holds W towards a waypoint read afresh each frame (the world shifts under it) until within reach.</summary>
