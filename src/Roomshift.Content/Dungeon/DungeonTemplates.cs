@@ -24,6 +24,9 @@ public sealed class DungeonTemplates
     /// <summary>How far the wooden casing round a doorway stands out from the wall.</summary>
     private const float CasingDepth = 0.04f;
 
+    /// <summary>The casing's outer face, on either side, measured from the line between the rooms.</summary>
+    public const float CasingFace = WallThickness + CasingDepth;
+
     // Synthesised once per process: the clips are assets, shared and never written.
     private static readonly Lazy<AudioClip> s_doorOpen = new(GameSounds.DoorOpenSound);
     private static readonly Lazy<AudioClip> s_doorClose = new(GameSounds.DoorCloseSound);

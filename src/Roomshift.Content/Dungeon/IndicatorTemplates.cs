@@ -73,10 +73,10 @@ public sealed class IndicatorTemplates
             glow.Transform.LocalPosition = new Vec3(0f, height + 0.1f, 0f);
             var light = glow.AddComponent<Light>();
             light.Color = new Rgba(1f, 0.62f, 0.3f);
-            light.Range = 3f;
-            light.Intensity = 0.9f;
+            light.Range = 2.6f;
+            light.Intensity = 1.5f;
             flicker.glow = light;
-            flicker.intensity = 0.9f;
+            flicker.intensity = 1.5f;
         }
         return root;
     }

@@ -9,8 +9,8 @@
 /// </summary>
 public sealed class ObstacleTemplates
 {
-    /// <summary>Just in front of the door casing, which stands 0.115 proud of the gap's middle.</summary>
-    public const float Face = 0.12f;
+    /// <summary>Just in front of the door casing's face.</summary>
+    public const float Face = DungeonTemplates.CasingFace + 0.005f;
 
     private static readonly Vec2 s_door = DungeonTemplates.DoorSize;
 
@@ -194,10 +194,11 @@ public sealed class ObstacleTemplates
         skin._type = GraphicSettings.materialPairType.Wall;
         skin._renderers = [stone];
 
-        // The lintel beam, split, one end on the heap and the other against the jamb above it.
+        // The lintel beam came down at one end: it hangs from the far top corner into the heap,
+        // high enough over the way past for a player to duck under. A split-off piece lies below.
         var beam = new List<(Vec3, Vec3, Quat)>
         {
-            (new Vec3(0.16f, 1.5f, 0.18f), new Vec3(-0.55f, 1.25f, Face + 0.2f), VecMath.Euler(-8f, 0f, 24f)),
+            (new Vec3(0.16f, 2.8f, 0.18f), new Vec3(0.025f, 1.8f, Face + 0.1f), VecMath.Euler(0f, 0f, -31f)),
             (new Vec3(0.14f, 0.7f, 0.16f), new Vec3(-0.7f, 0.22f, 0.55f), VecMath.Euler(70f, 30f, 0f)),
         };
         Solid("Beam", root.Transform, Shapes.Boxes(beam, "Beam", texelsPerMetre: 0.6f), OldWood);

@@ -99,7 +99,7 @@ public sealed class DungeonDressingTests
         {
             foreach (var point in TemplatePoints(template))
             {
-                // The leaf is 5 cm thick and swings into z < 0; the casing's face is at 0.115.
+                // The leaf is 5 cm thick and swings into z < 0.
                 Assert.True(point.Z > 0.03f, $"{template.Name} reaches into the leaf's swing at {point}");
                 Assert.True(Utils.Flatten(point).Length() < reach, $"{template.Name} reaches the player at {point}");
             }

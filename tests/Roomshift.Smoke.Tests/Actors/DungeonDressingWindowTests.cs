@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Roomshift.Smoke.Tests.Actors;
 
 /// <summary>Doorway obstacles and puzzle indicators of the levels scene, drawn from the player's eyes.</summary>
@@ -5,6 +7,11 @@ namespace Roomshift.Smoke.Tests.Actors;
 public sealed class DungeonDressingWindowTests(WindowFixture window)
 {
     private const float Delta = 1f / 60f;
+
+    // One dungeon every run, so the pictures can be compared from run to run. The seed is kept
+    // from the game itself, which plays unseeded.
+    private const long Seed = 4;
+    private static readonly MethodInfo s_seed = typeof(RandomSource).GetMethod("Seed", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     // Set ROOMSHIFT_SHOTS to a folder to keep the frames for a look.
     private static readonly string? s_keep = Environment.GetEnvironmentVariable("ROOMSHIFT_SHOTS");
@@ -77,6 +84,7 @@ public sealed class DungeonDressingWindowTests(WindowFixture window)
 
     private static (DungeonGenerator builder, Door door) StartLevel(Engine engine, DesktopHost host)
     {
+        s_seed.Invoke(engine.Random, [Seed]);
         GameContent.Register(engine);
         Scenes.Load(SceneNames.Levels);
         for (int i = 0; i < 240 && !(DungeonGenerator.Instance is { IsBuilt: true } && Player.Instance is not null); i++) host.DrawFrame(Delta);
@@ -98,7 +106,7 @@ public sealed class DungeonDressingWindowTests(WindowFixture window)
     {
         var builder = DungeonGenerator.Instance!;
         float away = builder.currentRoom == door.room1 ? -1f : 1f;
-        Stand(door.Transform.TransformPoint(new Vec3(0.1f, 0f, away * 1.45f)), door.Transform.Position + new Vec3(0f, 1.2f, 0f));
+        Stand(door.Transform.TransformPoint(new Vec3(0.1f, 0f, away * 1.45f)), door.Transform.Position + new Vec3(0f, 0.9f, 0f));
         for (int i = 0; i < 50; i++) host.DrawFrame(Delta);
         var frame = new Frame(host.DrawFrameAndCapture(Delta));
         if (s_keep is not null && shot is not null) frame.SaveForInspection(Path.Combine(s_keep, shot + ".ppm"));
@@ -141,7 +149,7 @@ public sealed class DungeonDressingWindowTests(WindowFixture window)
             {
                 var p = a.Pixels.GetPixel(x, y);
                 var q = b.Pixels.GetPixel(x, y);
-                if (MathF.Abs(p.R - q.R) + MathF.Abs(p.G - q.G) + MathF.Abs(p.B - q.B) > 0.06f) changed++;
+                if (MathF.Abs(p.R - q.R) + MathF.Abs(p.G - q.G) + MathF.Abs(p.B - q.B) > 0.04f) changed++;
                 total++;
             }
         }
