@@ -26,5 +26,6 @@ public static class MainMenuScene
 
         MenuWidgets.Button(canvas, "Play", new Vec2(0f, -130f), new Vec2(320f, 80f), menu.Play);
         MenuWidgets.Button(canvas, "Quit", new Vec2(0f, -230f), new Vec2(320f, 70f), menu.QuitGame);
+        MenuWidgets.ReduceFlashingSwitch(canvas, new Vec2(0f, -315f), new Vec2(420f, 56f));
     }
 }

@@ -47,6 +47,17 @@ public static class MenuWidgets
         return button;
     }
 
+    /// <summary>The reduced-flashing switch: a button whose caption shows the stored choice.</summary>
+    public static ReduceFlashingToggle ReduceFlashingSwitch(Transform parent, Vec2 position, Vec2 size)
+    {
+        ReduceFlashingToggle? toggle = null;
+        var button = Button(parent, "Reduce flashing", position, size, () => toggle?.Toggle());
+        toggle = button.Object.AddComponent<ReduceFlashingToggle>();
+        toggle._caption = button.Object.GetComponentInChildren<UiText>();
+        toggle.Refresh();
+        return toggle;
+    }
+
     /// <summary>A full-screen tint behind a menu.</summary>
     public static SceneObject Backdrop(Transform parent, string name, Rgba color)
     {

@@ -13,6 +13,7 @@ public static class PauseMenuRig
         MenuWidgets.Button(page, "Continue", new Vec2(0f, 40f), new Vec2(340f, 76f), menu.Continue);
         MenuWidgets.Button(page, "Restart", new Vec2(0f, -55f), new Vec2(340f, 76f), menu.Restart);
         MenuWidgets.Button(page, "Main menu", new Vec2(0f, -150f), new Vec2(340f, 76f), menu.Quit);
+        MenuWidgets.ReduceFlashingSwitch(page, new Vec2(0f, -250f), new Vec2(420f, 60f));
         return menu;
     }
 }

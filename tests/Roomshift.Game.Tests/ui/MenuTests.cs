@@ -89,4 +89,31 @@ public sealed class MenuTests : IDisposable
         Assert.Equal("MainMenu", Scenes.ActiveName);
         Assert.Equal(1f, Clock.TimeScale);
     }
+
+    [Fact]
+    public void The_reduce_flashing_switch_of_both_menus_flips_the_stored_choice_and_says_where_it_stands()
+    {
+        using (var engine = Game("MainMenu"))
+        {
+            var menuSwitch = SceneObject.FindObjectOfType<ReduceFlashingToggle>()!;
+            Assert.Equal("Reduce flashing: off", menuSwitch._caption!.Text);
+            menuSwitch.GetComponent<UiButton>()!.OnClick.Invoke();
+            Assert.True(LightingPrefs.ReduceFlashing);
+            Assert.Equal("Reduce flashing: on", menuSwitch._caption.Text);
+        }
+
+        // The choice is in the preference file: a new run's pause menu opens showing it.
+        using (var engine = Game("Levels"))
+        {
+            var level = GameManager.Instance!;
+            var pauseSwitch = SceneObject.FindObjectOfType<ReduceFlashingToggle>(includeInactive: true)!;
+            level.Pause(true);
+            engine.Loop.Step(0.02f);
+            Assert.True(pauseSwitch.Object.ActiveInHierarchy);
+            Assert.Equal("Reduce flashing: on", pauseSwitch._caption!.Text);
+            pauseSwitch.GetComponent<UiButton>()!.OnClick.Invoke();
+            Assert.False(LightingPrefs.ReduceFlashing);
+            Assert.Equal("Reduce flashing: off", pauseSwitch._caption.Text);
+        }
+    }
 }
