@@ -1,3 +1,5 @@
+using static Synth;
+
 /// <summary>
 /// Breaking sounds, synthesised from fixed seeds: a wall caving in (a deep thump, a rush of
 /// crumbling grit and stones rattling down after it) and a door bursting (sharp cracks of wood,
@@ -5,13 +7,10 @@
 /// </summary>
 public static class ShatterSounds
 {
-    public const int SampleRate = 22050;
-    private const float Tau = MathF.PI * 2f;
-
     public static AudioClip WallCrumble()
     {
         var random = new Random(401);
-        var grit = new Filtered(random);
+        var grit = new Noise(random);
         // Stones landing after the blow, at random moments thinning out over a second and a half.
         var stones = new List<(float at, float hz, float loud)>();
         for (int i = 0; i < 26; i++)
@@ -19,7 +18,7 @@ public static class ShatterSounds
             float at = 0.08f + 1.5f * MathF.Pow((float)random.NextDouble(), 1.8f);
             stones.Add((at, 180f + 520f * (float)random.NextDouble(), 0.15f + 0.25f * (float)random.NextDouble()));
         }
-        return Make("Wall crumble", 2.2f, t =>
+        return Render("Wall crumble", 2.2f, t =>
         {
             float thump = (MathF.Sin(Tau * (55f * t - 40f * t * t)) * 0.7f) * MathF.Exp(-t * 7f);
             float rush = grit.Low(0.18f) * 0.9f * MathF.Exp(-t * 2.2f) * MathF.Min(1f, t * 60f);
@@ -36,10 +35,10 @@ public static class ShatterSounds
     public static AudioClip DoorSplinter()
     {
         var random = new Random(402);
-        var crack = new Filtered(random);
+        var crack = new Noise(random);
         var cracks = new List<(float at, float loud)> { (0f, 1f), (0.035f, 0.7f), (0.09f, 0.55f) };
         for (int i = 0; i < 14; i++) cracks.Add((0.15f + 0.9f * (float)random.NextDouble(), 0.1f + 0.2f * (float)random.NextDouble()));
-        return Make("Door splinter", 1.4f, t =>
+        return Render("Door splinter", 1.4f, t =>
         {
             // The leaf's hollow body rings briefly when struck.
             float knock = (MathF.Sin(Tau * 110f * t) * 0.5f + MathF.Sin(Tau * 247f * t) * 0.25f) * MathF.Exp(-t * 14f);
@@ -52,39 +51,5 @@ public static class ShatterSounds
             }
             return knock + noise * (snap * 1.1f + 0.06f * MathF.Exp(-t * 3f));
         });
-    }
-
-    private static AudioClip Make(string name, float seconds, Func<float, float> sample)
-    {
-        int count = (int)(seconds * SampleRate);
-        var samples = new float[count];
-        for (int i = 0; i < count; i++) samples[i] = Math.Clamp(sample((float)i / SampleRate), -1f, 1f);
-        // A short fade keeps the tail from ending in a click.
-        int fade = SampleRate / 20;
-        for (int i = 0; i < fade; i++) samples[count - 1 - i] *= (float)i / fade;
-        return new AudioClip(name, samples, channels: 1, sampleRate: SampleRate);
-    }
-
-    /// <summary>Seeded white noise through one-pole low-pass and band-pass filters.</summary>
-    private sealed class Filtered(Random random)
-    {
-        private float _low;
-        private float _high;
-        private float _band;
-
-        private float White() => (float)(random.NextDouble() * 2.0 - 1.0);
-
-        public float Low(float k)
-        {
-            _low += (White() - _low) * k;
-            return _low;
-        }
-
-        public float Band(float high, float low)
-        {
-            _high += (White() - _high) * high;
-            _band += (_high - _band) * low;
-            return (_high - _band) * 2f;
-        }
     }
 }

@@ -12,13 +12,25 @@ public static class Synth
     /// A clip of <paramref name="seconds"/> from <paramref name="sample"/> (time in seconds to a
     /// value in −1..1, clamped), its last <paramref name="fadeOut"/> seconds faded so it ends without a click.
     /// </summary>
-    public static AudioClip Render(string name, float seconds, Func<float, float> sample, float fadeOut = 0.05f)
+    /// <remarks>
+    /// A loop instead passes <paramref name="loopFade"/> (and no fade-out): filtered noise does
+    /// not wrap by itself, so that much of its tail is blended into its head and cut off.
+    /// </remarks>
+    public static AudioClip Render(string name, float seconds, Func<float, float> sample, float fadeOut = 0.05f, float loopFade = 0f)
     {
         int count = (int)(seconds * SampleRate);
         var samples = new float[count];
         for (int i = 0; i < count; i++) samples[i] = Math.Clamp(sample((float)i / SampleRate), -1f, 1f);
         int fade = Math.Min(count, (int)(fadeOut * SampleRate));
         for (int i = 0; i < fade; i++) samples[count - 1 - i] *= (float)i / fade;
+        int blend = (int)(loopFade * SampleRate);
+        for (int i = 0; i < blend; i++)
+        {
+            float w = (float)i / blend;
+            int tail = count - blend + i;
+            samples[i] = samples[i] * w + samples[tail] * (1f - w);
+        }
+        if (blend > 0) Array.Resize(ref samples, count - blend);
         return new AudioClip(name, samples, channels: 1, sampleRate: SampleRate);
     }
 
@@ -55,13 +67,20 @@ public static class Synth
     /// <summary>Soft clipping: loud parts round off and grow rough, as a throat does.</summary>
     public static float Drive(float x, float amount) => MathF.Tanh(x * amount) / MathF.Tanh(amount);
 
+    public static float Saw(float hz, float t) => 2f * (t * hz % 1f) - 1f;
+
     /// <summary>Seeded white noise with one-pole low-pass and band-pass taps.</summary>
-    public sealed class Noise(int seed)
+    public sealed class Noise
     {
-        private readonly Random _random = new(seed);
+        private readonly Random _random;
         private float _low;
         private float _highBand;
         private float _lowBand;
+
+        public Noise(int seed) => _random = new Random(seed);
+
+        /// <summary>Noise drawn from a generator the sound also uses for other choices (where stones fall).</summary>
+        public Noise(Random random) => _random = random;
 
         public float White() => (float)(_random.NextDouble() * 2.0 - 1.0);
 

@@ -1,3 +1,5 @@
+using static Synth;
+
 /// <summary>
 /// The level's sounds, synthesised at start-up from fixed seeds: a cellar drone and a chase
 /// pulse that loop seamlessly (every tone fits a whole number of cycles into its loop), the
@@ -5,12 +7,10 @@
 /// </summary>
 public static class GameSounds
 {
-    public const int SampleRate = 22050;
-
     public static AudioClip AmbientTrack()
     {
         const float length = 12f;
-        var noise = new Grain(101);
+        var noise = new Noise(101);
         return Make("Ambient drone", length, t =>
         {
             float swell = 0.75f + 0.25f * MathF.Sin(Tau * 0.25f * t);
@@ -22,7 +22,7 @@ public static class GameSounds
     public static AudioClip ChaseTrack()
     {
         const float length = 6f;
-        var noise = new Grain(102);
+        var noise = new Noise(102);
         return Make("Chase pulse", length, t =>
         {
             float beat = t * 2f % 1f;
@@ -35,7 +35,7 @@ public static class GameSounds
 
     public static AudioClip FirstSpotSound()
     {
-        var noise = new Grain(103);
+        var noise = new Noise(103);
         return Make("First spot stinger", 1.6f, t =>
         {
             // 1200 Hz falling to 300 Hz: the phase is the integral of 1200 · 0.25^(t / 1.6).
@@ -63,8 +63,8 @@ public static class GameSounds
     /// <summary>A door swinging open: a hinge's rising creak over a soft rush of air.</summary>
     public static AudioClip DoorOpenSound()
     {
-        var jitter = new Grain(301);
-        var air = new Grain(302);
+        var jitter = new Noise(301);
+        var air = new Noise(302);
         float phase = 0f;
         return Make("Door creak", 0.9f, t =>
         {
@@ -80,7 +80,7 @@ public static class GameSounds
     /// <summary>A door falling shut: a dull knock of wood on the frame and the latch's click.</summary>
     public static AudioClip DoorCloseSound()
     {
-        var noise = new Grain(303);
+        var noise = new Noise(303);
         return Make("Door slam", 0.7f, t =>
         {
             float knock = (Sine(70f, t) * 0.7f + Sine(112f, t) * 0.3f + noise.Low(0.35f) * 0.6f) * MathF.Exp(-t * 14f);
@@ -124,7 +124,7 @@ public static class GameSounds
 
     private static AudioClip Knocks()
     {
-        var noise = new Grain(201);
+        var noise = new Noise(201);
         return Make("Knocks", 1.4f, t =>
         {
             float sum = 0f;
@@ -139,7 +139,7 @@ public static class GameSounds
 
     private static AudioClip Creak()
     {
-        var jitter = new Grain(202);
+        var jitter = new Noise(202);
         float phase = 0f;
         return Make("Creak", 1.3f, t =>
         {
@@ -152,13 +152,13 @@ public static class GameSounds
 
     private static AudioClip DistantThud()
     {
-        var noise = new Grain(203);
+        var noise = new Noise(203);
         return Make("Distant thud", 1.8f, t => (Sine(48f, t) * 0.5f + noise.Low(0.05f) * 0.8f) * MathF.Exp(-t * 3.5f));
     }
 
     private static AudioClip Scrape()
     {
-        var noise = new Grain(204);
+        var noise = new Noise(204);
         return Make("Scrape", 1.6f, t =>
         {
             float env = MathF.Sin(MathF.PI * t / 1.6f);
@@ -178,52 +178,9 @@ public static class GameSounds
         return sum;
     });
 
-    private const float Tau = MathF.PI * 2f;
-
-    private static float Sine(float hz, float t) => MathF.Sin(Tau * hz * t);
-
-    private static float Saw(float hz, float t) => 2f * (t * hz % 1f) - 1f;
-
     private static float Bell(float hz, float t) => (Sine(hz, t) + 0.3f * Sine(hz * 2.76f, t) * MathF.Exp(-t * 6f)) * MathF.Exp(-t * 3f);
 
-    private static AudioClip Make(string name, float seconds, Func<float, float> sample, float loopFade = 0f)
-    {
-        int count = (int)(seconds * SampleRate);
-        var samples = new float[count];
-        for (int i = 0; i < count; i++) samples[i] = Math.Clamp(sample((float)i / SampleRate), -1f, 1f);
-        // Filtered noise does not wrap by itself: blend the loop's tail into its head.
-        int fade = (int)(loopFade * SampleRate);
-        for (int i = 0; i < fade; i++)
-        {
-            float w = (float)i / fade;
-            int tail = count - fade + i;
-            samples[i] = samples[i] * w + samples[tail] * (1f - w);
-        }
-        if (fade > 0) Array.Resize(ref samples, count - fade);
-        return new AudioClip(name, samples, channels: 1, sampleRate: SampleRate);
-    }
-
-    /// <summary>Seeded white noise with one-pole low-pass and band-pass taps.</summary>
-    private sealed class Grain(int seed)
-    {
-        private readonly Random _random = new(seed);
-        private float _low;
-        private float _lowBand;
-        private float _highBand;
-
-        public float White() => (float)(_random.NextDouble() * 2.0 - 1.0);
-
-        public float Low(float k)
-        {
-            _low += (White() - _low) * k;
-            return _low;
-        }
-
-        public float Band(float high, float low)
-        {
-            _highBand += (White() - _highBand) * high;
-            _lowBand += (_highBand - _lowBand) * low;
-            return (_highBand - _lowBand) * 2f;
-        }
-    }
+    // The level's clips end where their sound does (no fade-out); loops blend their seam instead.
+    private static AudioClip Make(string name, float seconds, Func<float, float> sample, float loopFade = 0f) =>
+        Render(name, seconds, sample, fadeOut: 0f, loopFade: loopFade);
 }
