@@ -98,9 +98,9 @@ public static class GameSounds
     public static AudioClip DungeonShiftSound()
     {
         const float length = 4.2f;
-        var rumble = new Grain(311);
-        var grind = new Grain(312);
-        var judder = new Grain(313);
+        var rumble = new Noise(311);
+        var grind = new Noise(312);
+        var judder = new Noise(313);
         float[] knocks = [1.35f, 2.9f];
         return Make("Dungeon shift", length, t =>
         {
