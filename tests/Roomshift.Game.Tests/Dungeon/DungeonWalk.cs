@@ -96,16 +96,5 @@ internal sealed class DungeonWalk : IDisposable
         return fallback;
     }
 
-    /// <summary>The world place of wall <paramref name="k"/>'s door as room <paramref name="room"/> has it.</summary>
-    public static Vec3 DoorPlace(Room room, int k) => room.Transform.TransformPoint(room.DoorLocalPoint(k, Room.wallThickness));
-
-    /// <summary>True when two rooms' floors (walls included) share ground.</summary>
-    public static bool Overlap(Room a, Room b)
-    {
-        var d = b.Transform.Position - a.Transform.Position;
-        // A hair of slack: neighbours are set exactly twice the wall thickness apart.
-        return MathF.Abs(d.X) < (a.size.X + b.size.X) / 2f - 1e-3f && MathF.Abs(d.Z) < (a.size.Y + b.size.Y) / 2f - 1e-3f;
-    }
-
     public void Dispose() => Scene.Dispose();
 }

@@ -16,7 +16,7 @@ public class DungeonWalkTests
         {
             var door = start.doors[k]!;
             Assert.Equal(door.exists, door.Object.ActiveSelf);
-            if (door.exists) Assert.True(VecMath.Approximately(DungeonWalk.DoorPlace(start, k), door.Transform.Position, 1e-4f));
+            if (door.exists) Assert.True(VecMath.Approximately(DungeonSeams.DoorPlace(start, k), door.Transform.Position, 1e-4f));
         }
         walk.UntilShifted();
         var p = walk.Player.Transform.Position;
@@ -52,10 +52,10 @@ public class DungeonWalkTests
             Assert.Same(door, walk.Builder.currentDoor);
             Assert.Equal(new[] { from, to }.OrderBy(r => r.Name), walk.Shown.OrderBy(r => r.Name));
             // The two rooms agree on where their door stands, and the door stands there.
-            var place = DungeonWalk.DoorPlace(from, k);
-            Assert.True(VecMath.Approximately(place, DungeonWalk.DoorPlace(to, Utils.OppositeExits[k]), 1e-4f), $"crossing {crossing}: the frames of {from.Name} and {to.Name} do not meet");
+            var place = DungeonSeams.DoorPlace(from, k);
+            Assert.True(VecMath.Approximately(place, DungeonSeams.DoorPlace(to, Utils.OppositeExits[k]), 1e-4f), $"crossing {crossing}: the frames of {from.Name} and {to.Name} do not meet");
             Assert.True(VecMath.Approximately(place, door.Transform.Position, 1e-4f));
-            Assert.False(DungeonWalk.Overlap(from, to));
+            Assert.False(DungeonSeams.Overlap(from, to));
             Assert.False(door.doorCollider!.Object.ActiveSelf);
 
             Assert.Same(to, walk.Cross(door));
@@ -64,7 +64,7 @@ public class DungeonWalkTests
             Assert.Equal(new[] { from, to }.OrderBy(r => r.Name), walk.Shown.OrderBy(r => r.Name));
             for (int n = 0; n < 4; n++)
             {
-                if (to.connectedRooms[n] is { } neighbour) Assert.False(DungeonWalk.Overlap(to, neighbour), $"{neighbour.Name} overlaps {to.Name}");
+                if (to.connectedRooms[n] is { } neighbour) Assert.False(DungeonSeams.Overlap(to, neighbour), $"{neighbour.Name} overlaps {to.Name}");
             }
 
             walk.UntilShifted();
@@ -132,9 +132,9 @@ public class DungeonWalkTests
             var neighbour = current.connectedRooms[k]!;
             walk.Approach(door);
             Assert.True(neighbour.visualized);
-            Assert.True(VecMath.Approximately(DungeonWalk.DoorPlace(current, k), DungeonWalk.DoorPlace(neighbour, Utils.OppositeExits[k]), 1e-4f));
-            Assert.True(VecMath.Approximately(DungeonWalk.DoorPlace(current, k), door.Transform.Position, 1e-4f));
-            Assert.False(DungeonWalk.Overlap(current, neighbour));
+            Assert.True(VecMath.Approximately(DungeonSeams.DoorPlace(current, k), DungeonSeams.DoorPlace(neighbour, Utils.OppositeExits[k]), 1e-4f));
+            Assert.True(VecMath.Approximately(DungeonSeams.DoorPlace(current, k), door.Transform.Position, 1e-4f));
+            Assert.False(DungeonSeams.Overlap(current, neighbour));
             walk.WalkToMiddle();
             Assert.False(neighbour.visualized);
         }

@@ -33,6 +33,12 @@ internal sealed class LevelsWalker : IDisposable
     /// <summary>The lowest the player's feet have been: a fall through the floor shows here.</summary>
     public float LowestFeet { get; private set; } = float.MaxValue;
 
+    /// <summary>Everything the walk would have shown wrong, frame by frame (see <see cref="DungeonSeams"/>).</summary>
+    public List<string> Faults { get; } = [];
+
+    /// <summary>Frames walked so far.</summary>
+    public int Frames { get; private set; }
+
     /// <summary>An existing door of the current room, preferring one into a room not yet visited.</summary>
     public Door? NextDoor(ICollection<Room> visited)
     {
@@ -85,7 +91,9 @@ internal sealed class LevelsWalker : IDisposable
                 Controller.Transform.Rotation = VecMath.LookRotation(Vec3.Normalize(to), Vec3.UnitY);
                 Controller.ResetLookAngles();
                 Engine.Loop.Step(Frame);
+                Frames++;
                 LowestFeet = MathF.Min(LowestFeet, Position.Y);
+                DungeonSeams.Check(Builder, Position, $"frame {Frames}", Faults);
             }
             return false;
         }

@@ -125,6 +125,12 @@ public class ShatterWallAndDoorTests
         Assert.False(door.destroyed);
         Assert.Null(door.currentShatteredDoor);
         Assert.True(leaf.ActiveSelf);
+        // Every piece is back in its slot, ready to fly again from the pool.
+        Assert.All(shattered.pieceDatas, p =>
+        {
+            Assert.True(VecMath.Approximately(p.position, p.transform!.LocalPosition, 1e-4f), $"{p.transform.Object.Name} at {p.transform.LocalPosition}");
+            Assert.True(VecMath.Approximately(p.rotation, p.transform.LocalRotation, 1e-4f), $"{p.transform.Object.Name} turned {p.transform.LocalRotation}");
+        });
         Assert.Equal([shattered], scene.Builder.shatteredObjectsPool[scene.DoorTemplate]);
         Assert.False(shattered.Object.ActiveSelf);
         Assert.Null(shattered.currentDoor);
