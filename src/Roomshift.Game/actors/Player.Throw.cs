@@ -8,6 +8,9 @@ public sealed partial class Player
     // Break distances along the flight, reused from throw to throw.
     private readonly List<float> _breakDistances = [];
 
+    // The landing room's wall as broken by this flight: its hole is covered once the player is in.
+    private readonly List<ShatteredObject> _landingBreaks = [];
+
     /// <summary>
     /// Throws the player away from <paramref name="target"/> (the attacker's position): sideways
     /// out of the current room, through fake walls, into a far hidden room.
@@ -61,6 +64,7 @@ public sealed partial class Player
 
         fakeWalls = [];
         _breakDistances.Clear();
+        _landingBreaks.Clear();
         float planned = Rng.Range(flyDistanceMinMax.X, flyDistanceMinMax.Y);
         float d = Utils.Flatten(exit - p).Length() + 0.1f;
         _breakDistances.Add(d);
@@ -167,6 +171,7 @@ public sealed partial class Player
 
         if (_stateTimer >= flyTime)
         {
+            CoverLandingHoles();
             _state = States.standing_up;
             _stateTimer = 0f;
             startPos = Transform.Position;
@@ -210,7 +215,19 @@ public sealed partial class Player
         if (room is null) return;
         var door = room.doors[destinationRoomExit];
         if (door is { exists: true }) door.Shatter(door.room1 == room ? 1f : -1f, true);
-        else room.ShatterWall(destinationRoomExit, true);
+        else if (room.ShatterWall(destinationRoomExit, true) is { } broken) _landingBreaks.Add(broken);
+    }
+
+    // The wall was broken uncovered so the room could be seen on the way in; behind it lies no
+    // shown room, and a player who turned round and walked back out would fall out of the world.
+    // (A broken door needs nothing: walking through it shows the room behind as an open door does.)
+    private void CoverLandingHoles()
+    {
+        foreach (var broken in _landingBreaks)
+        {
+            if (broken.currentRoom == targetRoom && broken.wallIndex == destinationRoomExit) broken.CoverHole();
+        }
+        _landingBreaks.Clear();
     }
 
     private void StandUp(float dt)

@@ -43,15 +43,7 @@ public partial class ShatteredObject
         state = State.explosion;
         timeLeft = repairDelayTime;
 
-        if (useHoleHider && !ignoreHoleHider && DungeonGenerator.Instance is { } builder)
-        {
-            holeHider = builder.GetHoleHider();
-            if (holeHider is not null)
-            {
-                var turn = zSign < 0f ? holeHiderPositiveRotation : holeHiderNegativeRotation;
-                holeHider.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation * turn);
-            }
-        }
+        if (useHoleHider && !ignoreHoleHider) TakeHoleHider();
 
         if (source is not null)
         {
@@ -69,6 +61,29 @@ public partial class ShatteredObject
         if (useHoleHider && !tempIgnoreHoleHider) ReleaseHoleHider();
         holeHider = null;
         DungeonGenerator.Instance?.ReleaseShatteredObjectToPool(this);
+    }
+
+    /// <summary>
+    /// Covers the hole of a break that began uncovered, for the rest of the break. The player's
+    /// flight into a far room breaks its wall with no hole hider, so the room can be seen while
+    /// flying in; once they have landed the hole must stop them walking back out into nothing.
+    /// </summary>
+    public void CoverHole()
+    {
+        if (state == State.idle || holeHider is not null || !useHoleHider) return;
+        TakeHoleHider();
+        // Released by the repair like any other break's.
+        if (holeHider is not null) tempIgnoreHoleHider = false;
+    }
+
+    // Just behind the hole, seen from the side the pieces fly to.
+    private void TakeHoleHider()
+    {
+        if (DungeonGenerator.Instance is not { } builder) return;
+        holeHider = builder.GetHoleHider();
+        if (holeHider is null) return;
+        var turn = zSign < 0f ? holeHiderPositiveRotation : holeHiderNegativeRotation;
+        holeHider.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation * turn);
     }
 
     private void ReleaseHoleHider()
