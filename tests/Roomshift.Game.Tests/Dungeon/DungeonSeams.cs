@@ -50,7 +50,11 @@ internal static class DungeonSeams
 
         if (Player.Instance is { State: not Player.States.normal }) return;
         if (player.Y < -0.05f) faults.Add($"{when}: the player is {-player.Y} below the floor");
-        if (!OnSomeFloor(shown, player)) faults.Add($"{when}: the player at {player} stands on no shown room's floor nor in a doorway");
+        if (!OnSomeFloor(shown, player))
+        {
+            var local = current.Transform.InverseTransformPoint(player);
+            faults.Add($"{when}: the player at {player}, {local} from the middle of {current.Name} ({current.size} large), stands on no shown room's floor nor in a doorway; shown: {string.Join(", ", shown.Select(r => r.Name))}");
+        }
     }
 
     /// <summary>The world place of wall <paramref name="k"/>'s door as <paramref name="room"/>'s own layout has it.</summary>

@@ -1,25 +1,35 @@
 namespace Roomshift.Game.Tests.Dungeon;
 
 /// <summary>
-/// Plays the "Levels" scene headless and walks its player from room to room on held keys: the
-/// view is turned towards the next waypoint each frame and W is held, so the real controller,
-/// character mover and colliders decide whether the player gets through.
+/// Plays the "Levels" scene and walks its player from room to room on held keys: the view is
+/// turned towards the next waypoint each frame and W is held, so the real controller, character
+/// mover and colliders decide whether the player gets through. Headless by default; a window
+/// test hands in its own engine and a step that draws.
 /// </summary>
 internal sealed class LevelsWalker : IDisposable
 {
     public const float Frame = 0.02f;
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "roomshift-walk-" + Guid.NewGuid().ToString("N"));
+    private readonly Action<float> _step;
+    private readonly bool _ownsEngine;
 
-    public LevelsWalker(long seed)
+    public LevelsWalker(long seed) : this(new Engine(), null, seed)
     {
-        Engine = new Engine();
+        _ownsEngine = true;
+    }
+
+    /// <summary>Walks in <paramref name="engine"/>, each frame run by <paramref name="step"/> (the engine's own loop when null).</summary>
+    public LevelsWalker(Engine engine, Action<float>? step, long seed)
+    {
+        Engine = engine;
+        _step = step ?? engine.Loop.Step;
         Engine.UseDataFolder(_dataFolder);
         Seeding.Seed(Engine.Random, seed);
         GameContent.Register(Engine);
         GameplaySettings.SelectedLevel = 1;
         Scenes.Load(SceneNames.Levels);
-        Engine.Loop.Step(Frame);
-        Engine.Loop.Step(Frame);
+        _step(Frame);
+        _step(Frame);
         Builder = DungeonGenerator.Instance!;
         Controller = GameManager.Instance!.Player!;
     }
@@ -52,6 +62,53 @@ internal sealed class LevelsWalker : IDisposable
         return fallback;
     }
 
+    /// <summary>Times the monster's blow threw the player during <see cref="WalkRooms"/>.</summary>
+    public int Throws { get; private set; }
+
+    /// <summary>
+    /// Walks through <paramref name="count"/> doors, preferring rooms not yet visited; returns the
+    /// doors crossed. <paramref name="atDoor"/> runs as the player stands before each door. A throw
+    /// by the monster is sat out and the walk goes on from the room the player landed in. What
+    /// goes wrong lands in <see cref="Faults"/>.
+    /// </summary>
+    public int WalkRooms(int count, Action<Door>? atDoor = null)
+    {
+        var visited = new List<Room> { Current };
+        int crossed = 0;
+        for (int attempt = 0; crossed < count && attempt < 2 * count; attempt++)
+        {
+            var from = Current;
+            var door = NextDoor(visited);
+            if (door is null)
+            {
+                Faults.Add($"{from.Name} has no door to walk through");
+                break;
+            }
+            float away = from == door.room1 ? -1f : 1f;
+            bool through = WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, away * 1.2f)));
+            if (through) atDoor?.Invoke(door);
+            through = through && WalkThrough(door);
+            if (Thrown)
+            {
+                Throws++;
+                UntilStanding();
+                visited.Add(Current);
+                continue;
+            }
+            if (!through || Current == from)
+            {
+                Faults.Add($"crossing {crossed}: stuck on the way from {from.Name} through its door");
+                break;
+            }
+            crossed++;
+            if (!Current.CheckIfInside(Position, 0f)) Faults.Add($"crossing {crossed}: the player at {Position} is not inside {Current.Name}");
+            // The world shift keeps the player near the origin however far they walk.
+            if (Utils.Flatten(Position).Length() >= 12f) Faults.Add($"crossing {crossed}: the player is {Utils.Flatten(Position).Length()} from the origin");
+            visited.Add(Current);
+        }
+        return crossed;
+    }
+
     /// <summary>Walks through <paramref name="door"/> into the room behind it and on to its middle; false if the walk got stuck.</summary>
     public bool WalkThrough(Door door)
     {
@@ -73,11 +130,14 @@ internal sealed class LevelsWalker : IDisposable
     {
         if (!WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, away * 2.2f)))) return false;
         float left = door.obstacleAppearTime + door.obstacleLifetime - Clock.SinceLevelLoad;
-        Engine.Loop.RunFor(MathF.Max(left, 0f) + 0.1f, Frame);
+        for (float t = 0f; t < MathF.Max(left, 0f) + 0.1f; t += Frame) Step();
         return WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, away * 1.2f))) && !door.obstacleActive;
     }
 
-    /// <summary>Holds W towards a waypoint read afresh each frame (the world shifts under it) until within reach.</summary>
+    /// <summary>
+    /// Holds W towards a waypoint read afresh each frame (the world shifts under it) until within
+    /// reach; false if it is not reached in time, or the monster's blow sends the player flying.
+    /// </summary>
     public bool WalkTo(Func<Vec3> waypoint, float timeout = 12f)
     {
         var keys = Engine.Input.Scripted;
@@ -86,14 +146,12 @@ internal sealed class LevelsWalker : IDisposable
         {
             for (float t = 0f; t < timeout; t += Frame)
             {
+                if (Thrown) return false;
                 var to = Utils.Flatten(waypoint() - Position);
                 if (to.LengthSquared() < 0.2f * 0.2f) return true;
                 Controller.Transform.Rotation = VecMath.LookRotation(Vec3.Normalize(to), Vec3.UnitY);
                 Controller.ResetLookAngles();
-                Engine.Loop.Step(Frame);
-                Frames++;
-                LowestFeet = MathF.Min(LowestFeet, Position.Y);
-                DungeonSeams.Check(Builder, Position, $"frame {Frames}", Faults);
+                Step();
             }
             return false;
         }
@@ -103,9 +161,27 @@ internal sealed class LevelsWalker : IDisposable
         }
     }
 
+    /// <summary>The player is flying or getting up after the monster's blow.</summary>
+    public bool Thrown => Player.Instance is { State: not Player.States.normal };
+
+    /// <summary>Runs frames until a thrown player is back on their feet in the room they landed in.</summary>
+    public void UntilStanding(float timeout = 10f)
+    {
+        for (float t = 0f; t < timeout && Thrown; t += Frame) Step();
+    }
+
+    /// <summary>One frame, checked as the walk's frames are.</summary>
+    public void Step()
+    {
+        _step(Frame);
+        Frames++;
+        LowestFeet = MathF.Min(LowestFeet, Position.Y);
+        DungeonSeams.Check(Builder, Position, $"frame {Frames}", Faults);
+    }
+
     public void Dispose()
     {
-        Engine.Dispose();
+        if (_ownsEngine) Engine.Dispose();
         try { if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, recursive: true); }
         catch (IOException) { }
     }
