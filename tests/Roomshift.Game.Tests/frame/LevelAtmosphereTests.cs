@@ -1,3 +1,5 @@
+using Roomshift.Game.Tests.Dungeon;
+
 namespace Roomshift.Game.Tests.Frame;
 
 public sealed class LevelAtmosphereTests : IDisposable
@@ -64,6 +66,7 @@ public sealed class LevelAtmosphereTests : IDisposable
     {
         using var engine = new Engine();
         engine.UseDataFolder(_dataFolder);
+        Seeding.Seed(engine.Random, 3);
         GameContent.Register(engine);
         Scenes.Load("Levels");
         engine.Loop.Step(0.02f);
@@ -74,6 +77,11 @@ public sealed class LevelAtmosphereTests : IDisposable
         // A second may follow three seconds after the first: wait that one out too.
         for (int i = 0; i < 250 && level.LightsAreFlickering; i++) engine.Loop.Step(0.02f);
         Assert.False(level.LightsAreFlickering);
+        // Let the flash limit's window clear of that flicker's changes, with nothing new starting,
+        // so the outage below is not held back for the flicker's sake.
+        level.LightsFlickeringTimer.SetTime(1e6f, true);
+        level.ElectricityOffTimer.SetTime(1e6f, true);
+        engine.Loop.RunFor(1.2f, 0.02f);
 
         level.LightsFlickeringTimer.SetTime(0.01f, true);
         level.ElectricityOffTimer.SetTime(0.2f, true);
