@@ -69,6 +69,7 @@ public sealed class LightsWindowTests(WindowFixture window)
             UiScenery.Xdotool("mouseup 1");
             UiScenery.Settle(host);
             UiScenery.MovePointer(host, Vec2.Zero);
+            Shoot(host, "pause-menu");
             Press(host, "Escape");
             Assert.False(level.Paused);
             bool stored = Prefs.GetInt(LightingPrefs.REDUCE_FLASHING_KEY) == 1;
