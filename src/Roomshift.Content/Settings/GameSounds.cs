@@ -102,21 +102,27 @@ public static class GameSounds
         var grind = new Noise(312);
         var judder = new Noise(313);
         float[] knocks = [1.35f, 2.9f];
+        float gate = 0f, wall1 = 0f, wall2 = 0f;
         return Make("Dungeon shift", length, t =>
         {
             float swell = MathF.Min(t / 0.9f, 1f) * MathF.Min(1f, (length - t) / 1.8f);
             swell *= swell;
             float deep = (Sine(31f, t) * 0.5f + Sine(46.5f, t) * 0.3f) * (0.7f + 0.3f * Sine(0.7f, t)) + rumble.Low(0.01f) * 3f;
-            // The drag catches and slips a dozen times a second, never in step.
-            float catching = MathF.Max(0f, judder.Low(0.004f) * 14f + 0.35f * Sine(11f, t));
-            float drag = grind.Band(0.05f, 0.012f) * MathF.Min(catching, 1f) * 1.4f;
+            // The drag catches and slips a dozen times a second, never in step; eased, so it judders rather than clicks.
+            float catching = Math.Clamp(judder.Low(0.004f) * 14f + 0.35f * Sine(11f, t), 0f, 1f);
+            gate += (catching - gate) * 0.01f;
+            float drag = grind.Band(0.05f, 0.012f) * gate * 1.6f;
             float settle = 0f;
             foreach (float at in knocks)
             {
                 float k = t - at;
-                if (k >= 0f) settle += (Sine(38f, k) * 0.6f + rumble.White() * 0.08f) * MathF.Exp(-k * 6f);
+                if (k >= 0f) settle += (Sine(38f, k) * 0.6f + rumble.White() * 0.15f) * MathF.Exp(-k * 6f);
             }
-            return (deep * 0.32f + drag * 0.5f) * swell + settle * 0.45f;
+            float sum = (deep * 0.32f + drag * 0.5f) * swell + settle * 0.45f;
+            // Heard through several walls: everything above a few hundred hertz is soaked up.
+            wall1 += (sum - wall1) * 0.09f;
+            wall2 += (wall1 - wall2) * 0.09f;
+            return wall2 * 1.5f;
         });
     }
 
