@@ -21,7 +21,7 @@ public static class MonsterClips
 
     private const float KeysPerSecond = 30f;
     private const float IdleLength = 3.6f;
-    private const float AttackLength = 1.1f;
+    private const float AttackLength = 1f;
 
     /// <summary>The monster's state machine, its walk timed so the feet keep up with <paramref name="walkingSpeed"/>.</summary>
     public static AnimatorController Controller(float walkingSpeed)
@@ -85,7 +85,7 @@ public static class MonsterClips
         return pose;
     });
 
-    /// <summary>Rears up with the right arm raised and the maw wide, lunges, swipes down and across, and stands over its victim.</summary>
+    /// <summary>Jerks up with the right arm raised and the maw wide, lunges, swipes down and across, and stands over its victim.</summary>
     public static AnimationClip Attack()
     {
         var rest = MonsterPose.Rest;
@@ -125,7 +125,9 @@ public static class MonsterClips
         loom.LegL = new Vec3(-22f, 0f, -3f);
         loom.ShinL.X = 24f;
 
-        (float At, MonsterPose Pose)[] keys = [(0f, rest), (0.28f, windUp), (0.45f, strike), (0.6f, follow), (AttackLength, loom)];
+        // The blow lands as the trigger comes (the player is already flying): the arm jerks up and
+        // comes down at once, and the looming is what the player sees as they fly.
+        (float At, MonsterPose Pose)[] keys = [(0f, rest), (0.09f, windUp), (0.2f, strike), (0.32f, follow), (AttackLength, loom)];
         return Sample("Monster attack", AttackLength, AnimationWrap.Once, t =>
         {
             int k = 0;

@@ -40,8 +40,8 @@ public static class MonsterFigure
             string s = side < 0f ? "L" : "R";
             var eye = Joint(head, "Eye" + s, Mirror(MonsterMeshes.EyeSocket, side), m.Eye, materials.Eyes, renderers);
             // Set a little askew: one eye sits lower and turns out, the face is not quite right.
-            eye.LocalRotation = VecMath.Euler(side * 6f, side * 14f, side * 8f);
-            if (side > 0f) eye.LocalPosition += new Vec3(0f, -0.008f, -0.004f);
+            eye.LocalRotation = VecMath.Euler(side * 4f, side * 10f, side * 8f);
+            if (side > 0f) eye.LocalPosition += new Vec3(0f, -0.01f, 0f);
 
             var arm = Joint(torso, "Arm" + s, Mirror(MonsterMeshes.Shoulder, side), m.UpperArm, materials.Skin, renderers);
             Joint(arm, "Forearm" + s, new Vec3(0f, -MonsterMeshes.UpperArmLength, 0f), side < 0f ? m.ForearmL : m.ForearmR, materials.Skin, renderers);

@@ -27,7 +27,7 @@ public static class MonsterMeshes
 
     /// <summary>Head frame: the jaw's hinge under the ears, and the two eyes (x mirrored).</summary>
     public static readonly Vec3 JawHinge = new(0f, 0.05f, 0.02f);
-    public static readonly Vec3 EyeSocket = new(0.036f, 0.165f, 0.118f);
+    public static readonly Vec3 EyeSocket = new(0.042f, 0.165f, 0.094f);
 
     /// <summary>Hip frame: each leg's joint (x mirrored).</summary>
     public static readonly Vec3 Hip = new(0.11f, -0.02f, 0f);
@@ -75,12 +75,12 @@ public static class MonsterMeshes
         Ring[] keys =
         [
             new(new(0f, -0.03f, 0.1f), 0.055f, 0.06f),
-            new(new(0f, 0.04f, 0.075f), 0.08f, 0.1f),
-            new(new(0f, 0.13f, 0.04f), 0.09f, 0.125f),
-            new(new(0f, 0.22f, 0.0f), 0.1f, 0.14f),
-            new(new(0f, 0.3f, -0.05f), 0.09f, 0.14f),
-            new(new(0f, 0.37f, -0.1f), 0.06f, 0.1f),
-            new(new(0f, 0.4f, -0.13f), 0.03f, 0.05f),
+            new(new(0f, 0.04f, 0.07f), 0.085f, 0.095f),
+            new(new(0f, 0.13f, 0.03f), 0.105f, 0.12f),
+            new(new(0f, 0.22f, -0.01f), 0.11f, 0.135f),
+            new(new(0f, 0.3f, -0.06f), 0.095f, 0.135f),
+            new(new(0f, 0.37f, -0.11f), 0.065f, 0.1f),
+            new(new(0f, 0.4f, -0.14f), 0.03f, 0.05f),
         ];
         return new LoftBuilder(13)
             .Tube(LoftBuilder.Smooth(keys, 30), 24, Vec3.UnitX, Skin, DarkSkin, SkullRelief)
@@ -247,19 +247,22 @@ public static class MonsterMeshes
         return 1f + ribs + spine + blades + belly;
     }
 
-    // Deep sockets under a heavy brow, cheekbones, a flat pit where a nose should be.
+    // A flat face with two deep pits for sockets under a heavy brow, cheekbones standing out
+    // below them, a flat pit where a nose should be.
     private static float SkullRelief(float t, float a)
     {
-        float socketAngle = MathF.PI * 0.5f;
+        float front = MathF.PI * 0.5f;
         float sockets = 0f, cheeks = 0f;
-        foreach (float sideAngle in (float[])[socketAngle - 0.42f, socketAngle + 0.42f])
+        foreach (float side in (float[])[-1f, 1f])
         {
-            sockets += MathF.Exp(-Sq(AngleTo(a, sideAngle) / 0.26f) - Sq((t - 0.42f) / 0.065f));
-            cheeks += MathF.Exp(-Sq(AngleTo(a, sideAngle - Math.Sign(sideAngle - socketAngle) * 0.25f) / 0.3f) - Sq((t - 0.3f) / 0.05f));
+            float socket = front + side * 0.45f;
+            sockets += MathF.Exp(-Sq(AngleTo(a, socket) / 0.24f) - Sq((t - 0.42f) / 0.07f));
+            cheeks += MathF.Exp(-Sq(AngleTo(a, socket + side * 0.3f) / 0.3f) - Sq((t - 0.3f) / 0.05f));
         }
-        float brow = MathF.Exp(-Sq(AngleTo(a, socketAngle) / 0.75f) - Sq((t - 0.52f) / 0.04f));
-        float nose = MathF.Exp(-Sq(AngleTo(a, socketAngle) / 0.12f) - Sq((t - 0.3f) / 0.05f));
-        return 1f - 0.42f * sockets + 0.12f * cheeks + 0.12f * brow - 0.16f * nose;
+        float face = MathF.Exp(-Sq(AngleTo(a, front) / 0.7f) - Sq((t - 0.38f) / 0.16f));
+        float brow = MathF.Exp(-Sq(AngleTo(a, front) / 0.8f) - Sq((t - 0.53f) / 0.035f));
+        float nose = MathF.Exp(-Sq(AngleTo(a, front) / 0.14f) - Sq((t - 0.3f) / 0.05f));
+        return 1f - 0.12f * face - 0.45f * sockets + 0.12f * cheeks + 0.12f * brow - 0.12f * nose;
     }
 
     // Bony swellings at the joints: a limb's thickest ends are its knuckles.

@@ -14,6 +14,8 @@ public sealed class ChaseWindowTests(WindowFixture window)
         string diag = "";
         var (chased, burst, struck, errors) = window.Run((engine, host) =>
         {
+            // One dungeon every run, so the pictures can be compared from run to run.
+            engine.Random.Seed(5);
             GameContent.Register(engine);
             Scenes.Load(SceneNames.Levels);
             for (int i = 0; i < 240 && !(DungeonGenerator.Instance is { IsBuilt: true } && Player.Instance is not null); i++) host.DrawFrame(Delta);
@@ -43,6 +45,8 @@ public sealed class ChaseWindowTests(WindowFixture window)
             if (!monster.Chasing && next.Visualized) monster.PlayerSawRoom(next);
             bool chasing = monster.Chasing;
             diag = $"dist {Utils.Flatten(door.Transform.Position - body.Position).Length()} shown {next.Visualized} opening {door.opening} instance {Chaser.Instance is not null} room {monster.currentRoom?.Name} next {next.Name}";
+            // Whatever blocks the doorway this time (boards, a sheet) would hide the view of it coming.
+            if (door.obstacle is { } obstacle) obstacle.SetActive(false);
             var shots = new List<(string Name, Frame Picture)>();
             // A look through the open door at it coming, then back off into the room to wait.
             for (int i = 0; i < 40; i++)

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Roomshift.Smoke.Tests.Actors;
 
 /// <summary>Doorway obstacles and puzzle indicators of the levels scene, drawn from the player's eyes.</summary>
@@ -11,7 +9,6 @@ public sealed class DungeonDressingWindowTests(WindowFixture window)
     // One dungeon every run, so the pictures can be compared from run to run. The seed is kept
     // from the game itself, which plays unseeded.
     private const long Seed = 4;
-    private static readonly MethodInfo s_seed = typeof(RandomSource).GetMethod("Seed", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     // Set ROOMSHIFT_SHOTS to a folder to keep the frames for a look.
     private static readonly string? s_keep = Environment.GetEnvironmentVariable("ROOMSHIFT_SHOTS");
@@ -84,7 +81,7 @@ public sealed class DungeonDressingWindowTests(WindowFixture window)
 
     private static (DungeonGenerator builder, Door door) StartLevel(Engine engine, DesktopHost host)
     {
-        s_seed.Invoke(engine.Random, [Seed]);
+        engine.Random.Seed(Seed);
         GameContent.Register(engine);
         Scenes.Load(SceneNames.Levels);
         for (int i = 0; i < 240 && !(DungeonGenerator.Instance is { IsBuilt: true } && Player.Instance is not null); i++) host.DrawFrame(Delta);
