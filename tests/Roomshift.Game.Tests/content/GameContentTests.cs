@@ -108,6 +108,8 @@ public sealed class GameContentTests : IDisposable
         Assert.All(lamps, l => Assert.False(l.State));
 
         engine.Loop.RunFor(5f); // the longest pattern at the slowest speed is over by then
+        // A second flicker may follow three seconds after the first: wait that one out too.
+        for (int i = 0; i < 250 && level.LightsAreFlickering; i++) engine.Loop.Step(0.02f);
 
         Assert.True(level.WorldLightsOn);
         Assert.All(lamps, l => Assert.Equal(l._type == Lamp.type.Environment, l.State));
