@@ -67,6 +67,26 @@ public sealed class DungeonDressingTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_room_glimpsed_past_an_obstacle_does_not_give_the_player_away_to_the_monster_waiting_in_it(bool obstacle)
+    {
+        using var walker = new LevelsWalker(Seed);
+        var door = DoorOfCurrentRoom(walker, fromRoom1: true);
+        door.obstacleChance = obstacle ? 1f : 0f;
+        var monster = SceneObject.FindObjectOfType<Chaser>(includeInactive: true)!;
+        monster.currentRoom = door.room2;
+        monster.chanceOfRandomTeleport = 0f;
+
+        StandBefore(walker, door, 2.5f);
+        StandBefore(walker, door, 1.2f);
+
+        Assert.True(door.room2!.visualized);
+        Assert.Equal(obstacle, door.obstacleActive);
+        Assert.Equal(!obstacle, monster.Chasing);
+    }
+
+    [Theory]
     [InlineData("Boarded doorway", false)]
     [InlineData("Fallen shelf", false)]
     [InlineData("Hanging sheet", true)]
