@@ -133,9 +133,12 @@ public sealed class GameContentTests : IDisposable
     {
         using var engine = Game("Levels");
         var level = GameManager.Instance!;
-        engine.Loop.RunFor(5f); // the first flicker has brought the lamps on
-        level.LightsFlickeringTimer.SetTime(1e6f, true);
+        // The throw looked at is this test's own: the monster's would come at its own time.
+        SceneObject.FindObjectOfType<Chaser>(includeInactive: true)!.Object.SetActive(false);
         level.ElectricityOffTimer.SetTime(1e6f, true);
+        engine.Loop.RunFor(5f); // the first flicker has brought the lamps on
+        for (int i = 0; i < 250 && level.LightsAreFlickering; i++) engine.Loop.Step(0.02f); // and any second one is over
+        level.LightsFlickeringTimer.SetTime(1e6f, true);
         var player = Player.Instance!;
         var body = player.Transform;
         player.flyDistanceMinMax = new Vec2(30f, 30f); // the longest throw: whatever the room, several walls
