@@ -22,9 +22,9 @@ public sealed class ThrowWindowTests(WindowFixture window)
             var level = GameManager.Instance!;
             // Steady power through the throw: a flicker or an outage would make it another picture.
             // The lamps first come on through the level's opening flicker.
+            level.ElectricityOffTimer.SetTime(1e6f, true);
             for (int i = 0; i < 600 && (level.LightsAreFlickering || !level.WorldLightsOn); i++) host.DrawFrame(Delta);
             level.LightsFlickeringTimer.SetTime(1e6f, true);
-            level.ElectricityOffTimer.SetTime(1e6f, true);
             for (int i = 0; i < 30; i++) host.DrawFrame(Delta);
 
             var player = Player.Instance!;

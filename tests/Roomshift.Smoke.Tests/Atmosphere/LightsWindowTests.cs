@@ -98,9 +98,9 @@ public sealed class LightsWindowTests(WindowFixture window)
         var gameplay = GameplaySettings.Instance!;
         gameplay._lightFlickeringPatterns = [new TimedPattern([new(0.6f, 1)])];
         gameplay._lightsFlickeringSpeed = new AdvanceRange(1f, 1f);
+        level.ElectricityOffTimer.SetTime(1e6f, true);
         for (int i = 0; i < 600 && (level.LightsAreFlickering || !level.WorldLightsOn); i++) host.DrawFrame(Delta);
         level.LightsFlickeringTimer.SetTime(1e6f, true);
-        level.ElectricityOffTimer.SetTime(1e6f, true);
         // The monster stays out of these pictures; the player stands off the room's middle,
         // looking up at its hanging lamp.
         if (SceneObject.FindObjectOfType<Chaser>(includeInactive: true) is { } monster) monster.Object.SetActive(false);
