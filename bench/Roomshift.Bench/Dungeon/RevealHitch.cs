@@ -1,0 +1,189 @@
+using System.Diagnostics;
+
+namespace Roomshift.Bench.Dungeon;
+
+/// <summary>
+/// A console mode beside the benchmarks ("reveal-hitch [crossings]"): plays the generated levels
+/// in a 1280×720 window while the player walks from room to room on held keys, times every
+/// drawn frame and compares the frames in which a door showed a room (walls rebuilt, room
+/// placed, its objects brought out and drawn for the first time) with the median frame of the
+/// same run. A reveal is a hitch when its frame costs more than 1.5 times the median. Needs a
+/// display: run it under xvfb-run.
+/// </summary>
+internal static class RevealHitch
+{
+    private const float Frame = 1f / 60f;
+    private const double Limit = 1.5;
+
+    public static void Run(int crossings)
+    {
+        if (!DesktopHost.DisplayAvailable) throw new InvalidOperationException("The reveal benchmark needs a display: run it under xvfb-run.");
+        string dataFolder = Path.Combine(Path.GetTempPath(), "roomshift-reveal-bench-" + Guid.NewGuid().ToString("N"));
+        var engine = new Engine();
+        var host = new DesktopHost(engine, new WindowOptions { VSync = false, FrameCap = 0, RememberWindow = false, Resizable = false, HighDpi = false });
+        try
+        {
+            host.Open();
+            engine.UseDataFolder(dataFolder);
+            engine.Random.Seed(3);
+            engine.Input.Backend = engine.Input.Scripted;
+            GameContent.Register(engine);
+            GameplaySettings.SelectedLevel = 1;
+            Scenes.Load("Levels");
+            for (int i = 0; i < 30; i++) host.DrawFrame(Frame);
+            // The hunt would end the walk, and an obstacle in a doorway would stop it; what is
+            // measured here is the walk's own frames.
+            SceneObject.DestroyNow(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)?.Object);
+            foreach (var door in SceneObject.FindObjectsOfType<Door>(includeInactive: true)) door.obstacleChance = 0f;
+
+            var walk = new Walk(engine, host);
+            walk.Cross(crossings);
+            Report(walk);
+        }
+        finally
+        {
+            host.Dispose();
+            engine.Dispose();
+            try { if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    private static void Report(Walk walk)
+    {
+        var times = walk.Times;
+        if (times.Count == 0 || walk.Reveals.Count == 0)
+        {
+            Console.WriteLine("No room was revealed: nothing to compare.");
+            return;
+        }
+        var sorted = times.ToArray();
+        Array.Sort(sorted);
+        double median = sorted[sorted.Length / 2];
+        double worst = 0, sum = 0, worstLocal = 0, sumLocal = 0;
+        int over = 0;
+        long revealBytes = 0;
+        foreach (var (frame, bytes) in walk.Reveals)
+        {
+            double ratio = times[frame] / median;
+            worst = Math.Max(worst, ratio);
+            sum += ratio;
+            if (ratio > Limit) over++;
+            revealBytes += bytes;
+            // Against the frames just after it, which draw the same two rooms: a spike shows here,
+            // the room behind the door simply being drawn does not.
+            double local = times[frame] / MedianAfter(times, frame + 1, 10);
+            worstLocal = Math.Max(worstLocal, local);
+            sumLocal += local;
+        }
+        Console.WriteLine($"frames {times.Count}  crossings {walk.Crossings}  reveals {walk.Reveals.Count}");
+        Console.WriteLine($"median frame {median:0.00} ms  p90 {sorted[sorted.Length * 9 / 10]:0.00} ms  p99 {sorted[sorted.Length * 99 / 100]:0.00} ms  slowest {sorted[^1]:0.00} ms");
+        Console.WriteLine($"reveal frames: mean {sum / walk.Reveals.Count:0.00}× median, worst {worst:0.00}× median, {over} over {Limit}×; " +
+            $"{revealBytes / (double)walk.Reveals.Count:0} B allocated per reveal frame (other frames {walk.OtherBytes / (double)Math.Max(1, times.Count - walk.Reveals.Count):0.#} B)");
+        Console.WriteLine($"reveal frames against the ten frames after each: mean {sumLocal / walk.Reveals.Count:0.00}×, worst {worstLocal:0.00}×");
+        Console.WriteLine(over == 0 ? "no hitch" : "HITCH: a reveal frame costs more than 1.5× the median frame");
+    }
+
+    private static double MedianAfter(List<double> times, int from, int count)
+    {
+        int n = Math.Min(count, times.Count - from);
+        if (n <= 0) return times[from - 1];
+        var window = times.GetRange(from, n).ToArray();
+        Array.Sort(window);
+        return window[n / 2];
+    }
+
+    /// <summary>Walks door to door, preferring rooms not yet visited, timing each frame and noting the ones that revealed a room.</summary>
+    private sealed class Walk
+    {
+        private readonly Engine _engine;
+        private readonly DesktopHost _host;
+        private readonly DungeonGenerator _builder;
+        private readonly FirstPersonController _player;
+        private bool _revealed;
+
+        public Walk(Engine engine, DesktopHost host)
+        {
+            _engine = engine;
+            _host = host;
+            _builder = DungeonGenerator.Instance!;
+            _player = GameManager.Instance!.Player!;
+            _builder.OnRoomVisualized += (_, shown) => _revealed |= shown;
+        }
+
+        public List<double> Times { get; } = [];
+
+        /// <summary>Frame index and the bytes that frame allocated, for each frame that showed a room.</summary>
+        public List<(int Frame, long Bytes)> Reveals { get; } = [];
+
+        public long OtherBytes { get; private set; }
+
+        public int Crossings { get; private set; }
+
+        public void Cross(int count)
+        {
+            var visited = new HashSet<Room> { _builder.currentRoom! };
+            for (int attempt = 0; Crossings < count && attempt < 2 * count; attempt++)
+            {
+                var from = _builder.currentRoom!;
+                Door? door = null;
+                for (int k = 0; k < 4; k++)
+                {
+                    if (from.doors[k] is not { exists: true } d) continue;
+                    door ??= d;
+                    if (!visited.Contains(from.connectedRooms[k]!))
+                    {
+                        door = d;
+                        break;
+                    }
+                }
+                if (door is null) return;
+                float away = from == door.room1 ? -1f : 1f;
+                bool through = WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, away * 1.2f)))
+                    && WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, -away * 1.5f)))
+                    && _builder.currentRoom != from
+                    && WalkTo(() => _builder.currentRoom!.Transform.Position);
+                if (!through) continue;
+                Crossings++;
+                Console.WriteLine($"// crossing {Crossings}: {_builder.currentRoom!.Name}, {Times.Count} frames, {Reveals.Count} reveals");
+                visited.Add(_builder.currentRoom!);
+            }
+        }
+
+        private bool WalkTo(Func<Vec3> waypoint, float timeout = 12f)
+        {
+            var keys = _engine.Input.Scripted;
+            keys.Press(Key.W);
+            try
+            {
+                for (float t = 0f; t < timeout; t += Frame)
+                {
+                    var to = waypoint() - _player.Transform.Position;
+                    to.Y = 0f;
+                    if (to.LengthSquared() < 0.2f * 0.2f) return true;
+                    _player.Transform.Rotation = VecMath.LookRotation(Vec3.Normalize(to), Vec3.UnitY);
+                    _player.ResetLookAngles();
+                    TimedFrame();
+                }
+                return false;
+            }
+            finally
+            {
+                keys.Release(Key.W);
+            }
+        }
+
+        private void TimedFrame()
+        {
+            _revealed = false;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            _host.DrawFrame(Frame);
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (_revealed) Reveals.Add((Times.Count, bytes));
+            else OtherBytes += bytes;
+            Times.Add(ms);
+        }
+    }
+}
