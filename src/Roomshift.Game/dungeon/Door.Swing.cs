@@ -59,7 +59,8 @@ public partial class Door
             if (door is not null) door.Transform.LocalRotation = closedRotation;
             if (current == room1 && room2 is { visualized: true }) room2.DevisualizeRoom();
             else if (current == room2 && room1 is { visualized: true }) room1.DevisualizeRoom();
-            doorCollider?.Object.SetActive(true);
+            // A smashed door has nothing left to block the way until its pieces are home.
+            if (!destroyed) doorCollider?.Object.SetActive(true);
             obstacle?.SetActive(false);
         }
 
@@ -120,13 +121,17 @@ public partial class Door
     /// <summary>A door put away with its rooms is shut and still when it next comes out.</summary>
     protected override void OnDisable()
     {
+        // A live obstacle stays attached but must not stand on where the doorway was: the
+        // world shift would carry it into whatever room comes there next.
         if (obstacleActive && ObstacleExpired()) ReleaseObstacle();
+        else obstacle?.SetActive(false);
         currentTime = 0f;
         opening = false;
         if (door is not null)
         {
             door.Transform.LocalRotation = closedRotation;
-            door.SetActive(true);
+            // A smashed door's leaf comes back with its repair, not before.
+            if (!destroyed) door.SetActive(true);
         }
         // Left set, it would keep every other door of the dungeon from opening.
         var builder = DungeonGenerator.Instance;

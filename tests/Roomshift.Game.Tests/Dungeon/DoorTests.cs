@@ -102,4 +102,37 @@ public class DoorTests
         walk.Approach(other);
         Assert.True(other.opening);
     }
+
+    [Fact]
+    public void A_smashed_door_does_not_block_or_show_its_leaf_again_and_a_live_obstacle_leaves_with_the_door()
+    {
+        var (walk, door, _, _) = OneDoor();
+        using var _w = walk;
+        // As a smash leaves it: the leaf and its blocker gone until the pieces are home.
+        door.hideObjectsWhenExploded = [door.door!, door.doorCollider!.Object];
+        door.destroyed = true;
+        door.door!.SetActive(false);
+        door.doorCollider!.Object.SetActive(false);
+        var obstacle = new SceneObject("Obstacle");
+        door.obstacle = obstacle;
+        door.obstacleActive = true;
+        door.obstacleAppearTime = Clock.SinceLevelLoad;
+        door.obstacleLifetime = 100f;
+
+        walk.Step(5); // the player is not near: the door stays shut
+        Assert.False(door.opening);
+        Assert.False(door.doorCollider.Object.ActiveSelf);
+
+        obstacle.SetActive(true);
+        door.Object.SetActive(false);
+        Assert.False(door.door.ActiveSelf);
+        Assert.False(obstacle.ActiveSelf);
+        Assert.Same(obstacle, door.obstacle); // still alive, so still attached
+
+        door.Object.SetActive(true);
+        door.Repair();
+        Assert.True(door.door.ActiveSelf);
+        walk.Step();
+        Assert.True(door.doorCollider.Object.ActiveSelf);
+    }
 }
