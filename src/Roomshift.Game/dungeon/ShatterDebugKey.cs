@@ -1,6 +1,7 @@
 /// <summary>
 /// Debug builds only: <see cref="shatterKey"/> smashes what the main camera looks at, a door or
-/// the breakable part of a wall, as if something had burst through from the far side.
+/// the breakable part of a wall, as if something had burst through from the far side: the
+/// pieces fly towards the viewer.
 /// </summary>
 public class ShatterDebugKey : Component
 {
@@ -66,12 +67,12 @@ public class ShatterDebugKey : Component
         return false;
     }
 
-    // The blow comes from the viewer's side of the door, so the pieces fly away from them.
+    // The blow comes from the side away from the viewer, as a wall's does.
     private static bool ShatterDoor(Door door, Vec3 viewer)
     {
         if (door.destroyed) return false;
         float side = door.Transform.InverseTransformPoint(viewer).Z;
-        door.Shatter(side >= 0f ? 1f : -1f, ignoreHoleHider: false);
+        door.Shatter(side >= 0f ? -1f : 1f, ignoreHoleHider: false);
         return true;
     }
 }

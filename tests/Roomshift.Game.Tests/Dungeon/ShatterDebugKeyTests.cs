@@ -32,7 +32,7 @@ public class ShatterDebugKeyTests
     [Theory]
     [InlineData(1f)]
     [InlineData(-1f)]
-    public void Looking_at_a_door_smashes_it_from_the_viewer_side(float side)
+    public void Looking_at_a_door_smashes_it_from_the_far_side_towards_the_viewer(float side)
     {
         using var scene = new ShatterScene();
         var door = scene.ExistingDoor();
@@ -47,7 +47,7 @@ public class ShatterDebugKeyTests
         var eye = door.Transform.TransformPoint(new Vec3(0f, 1.6f, 3f * side));
         Assert.True(key.ShatterAlong(eye, new Vec3(0f, 0f, -side), null));
         Assert.True(door.destroyed);
-        Assert.Equal(side, door.currentShatteredDoor!.zSign);
+        Assert.Equal(-side, door.currentShatteredDoor!.zSign);
         // A door already in pieces is not broken again.
         Assert.False(key.ShatterAlong(eye, new Vec3(0f, 0f, -side), null));
     }
