@@ -70,12 +70,16 @@ public sealed class ThrowWindowTests(WindowFixture window)
         Assert.True(fakeWalls >= 1, $"fake walls: {fakeWalls}");
         Assert.True(flight[0].Broken < flight[^1].Broken, $"walls broken by the first and last looks: {flight[0].Broken}, {flight[^1].Broken}");
         // Out between the rooms the flight is seen by the fake walls' own lamps, never in the dark.
+        // A chunk flying past the eyes may fill one frame with dim stone, so the lit share is
+        // asked of the flight as a whole.
+        float litShare = 0f;
         foreach (var (name, frame, _, _) in flight)
         {
             float brightness = frame.Brightness(0f, 0f, 1f, 1f);
-            float lit = frame.Share(0f, 0f, 1f, 1f, c => c.R + c.G + c.B > 0.3f);
-            Assert.True(brightness > 0.02f && lit > 0.04f, $"{name}: mean brightness {brightness:F3}, lit share {lit:F2}");
+            Assert.True(brightness > 0.028f, $"{name}: mean brightness {brightness:F3}");
+            litShare += frame.Share(0f, 0f, 1f, 1f, c => c.R + c.G + c.B > 0.3f) / flight.Count;
         }
+        Assert.True(litShare > 0.1f, $"lit share over the flight {litShare:F2}");
         Assert.NotNull(target);
         Assert.Same(target, landedIn);
         Assert.Equal(0, errors);
