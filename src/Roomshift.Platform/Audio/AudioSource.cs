@@ -9,7 +9,8 @@ namespace Roomshift.Platform;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    [NotCloned] private AudioVoice? _main;
+    // Made with the source rather than at its first play, so starting a sound mid-level allocates nothing.
+    [NotCloned] private readonly AudioVoice _main;
     [NotCloned] private bool _warnedInactive;
     [NotCloned] private bool _started;
 
@@ -19,6 +20,8 @@ public sealed class AudioSource : Component
     private float _spatialBlend;
     private float _minDistance = 1f;
     private float _maxDistance = 500f;
+
+    public AudioSource() => _main = new AudioVoice { Source = this };
 
     /// <summary>The clip <see cref="Play"/> plays. Changing it stops what was playing.</summary>
     public AudioClip? Clip
@@ -80,17 +83,17 @@ public sealed class AudioSource : Component
     public bool Mute { get; set; }
 
     /// <summary>The clip is sounding (not paused), or a one-shot is.</summary>
-    public bool IsPlaying => (_main is { IsActive: true, Paused: false }) || Engine.Audio.HasOneShots(this);
+    public bool IsPlaying => _main is { IsActive: true, Paused: false } || Engine.Audio.HasOneShots(this);
 
     public bool IsPaused => _main is { IsActive: true, Paused: true };
 
     /// <summary>Seconds into the clip; setting it seeks (clamped into the clip).</summary>
     public float Time
     {
-        get => _main is { IsActive: true } ? _main.Time : 0f;
+        get => _main.IsActive ? _main.Time : 0f;
         set
         {
-            if (_main is not { IsActive: true } || _clip is null || !float.IsFinite(value)) return;
+            if (!_main.IsActive || _clip is null || !float.IsFinite(value)) return;
             _main.Time = Math.Clamp(value, 0f, Math.Max(_clip.Length - 1e-6f, 0f));
             _main.Starts++;
         }
@@ -100,7 +103,6 @@ public sealed class AudioSource : Component
     public void Play()
     {
         if (_clip is null || !CanPlay()) return;
-        _main ??= new AudioVoice { Source = this };
         _main.Clip = _clip;
         _main.Time = 0f;
         _main.Paused = false;
@@ -118,7 +120,7 @@ public sealed class AudioSource : Component
     /// <summary>Holds the clip where it is; <see cref="Resume"/> goes on from there.</summary>
     public void Pause()
     {
-        if (_main is { IsActive: true }) _main.Paused = true;
+        if (_main.IsActive) _main.Paused = true;
     }
 
     public void Resume()
@@ -153,7 +155,7 @@ public sealed class AudioSource : Component
 
     private void StopMain()
     {
-        if (_main is { IsActive: true }) Engine.Audio.Deactivate(_main);
+        if (_main.IsActive) Engine.Audio.Deactivate(_main);
     }
 
     private bool CanPlay()

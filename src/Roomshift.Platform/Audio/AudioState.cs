@@ -9,13 +9,18 @@ namespace Roomshift.Platform;
 /// </summary>
 public sealed class AudioState
 {
-    private readonly List<AudioVoice> _voices = [];
-    private readonly Stack<AudioVoice> _freeVoices = new();
+    // Room for this many voices at once, and one-shot voices made ahead for them: a level's
+    // sounds then start and stop without allocating. Beyond it the lists grow as usual.
+    internal const int VoicesAhead = 32;
+
+    private readonly List<AudioVoice> _voices = new(VoicesAhead);
+    private readonly Stack<AudioVoice> _freeVoices = new(VoicesAhead);
     private readonly List<AudioListener> _listeners = [];
     private float _masterVolume = 1f;
 
     internal AudioState()
     {
+        for (int i = 0; i < VoicesAhead; i++) _freeVoices.Push(new AudioVoice());
     }
 
     /// <summary>Every voice playing or paused now.</summary>

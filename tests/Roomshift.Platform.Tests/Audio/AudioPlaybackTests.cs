@@ -114,6 +114,36 @@ public sealed class AudioPlaybackTests
     }
 
     [Fact]
+    public void Sounds_started_mid_level_allocate_nothing()
+    {
+        using var engine = new Engine();
+        var clip = Clip(0.3f);
+        var sources = new AudioSource[8];
+        for (int i = 0; i < sources.Length; i++) sources[i] = Source(engine, clip);
+        // One source plays and ends first, so what is measured is playing, not first-time code.
+        sources[0].Play();
+        sources[0].PlayOneShot(clip);
+        engine.Loop.RunFor(0.5f, 0.1f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 3; round++)
+        {
+            // Sources never played before, and more one-shots at once than any one source holds.
+            foreach (var source in sources)
+            {
+                source.Play();
+                source.PlayOneShot(clip);
+                source.PlayOneShot(clip, 0.5f);
+            }
+            engine.Loop.RunFor(0.5f, 0.1f);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Empty(engine.Audio.Voices);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Disabling_stops_everything_and_play_on_enable_starts_again()
     {
         using var engine = new Engine();

@@ -100,6 +100,41 @@ public sealed class ChaseWindowTests(WindowFixture window)
         Assert.Equal(0, errors);
     }
 
+    [DisplayFact]
+    public void A_drawn_chase_allocates_nothing_once_warm()
+    {
+        var (allocated, chasing) = window.Run((engine, host) =>
+        {
+            engine.UseDataFolder(Path.Combine(Path.GetTempPath(), "roomshift-chase-alloc-" + Guid.NewGuid().ToString("N")));
+            engine.Random.Seed(17);
+            GameContent.Register(engine);
+            GameplaySettings.SelectedLevel = 1;
+            Scenes.Load(SceneNames.Levels);
+            for (int i = 0; i < 10; i++) host.DrawFrame(Delta);
+            // The monster in the player's room for good, pressing on them and never striking: the
+            // whole hunt runs every frame, with its sounds, the level's noises, flickers and changes.
+            var room = DungeonGenerator.Instance!.currentRoom!;
+            var monster = SceneObject.FindObjectOfType<Chaser>(includeInactive: true)!;
+            monster.catchDistance = float.NegativeInfinity;
+            monster.chanceOfRandomTeleport = 0f;
+            monster.currentRoom = room;
+            monster.PlayerSawRoom(room);
+            monster.remainingChaseTime = float.PositiveInfinity;
+            host.DrawFrame(Delta);
+            monster.Transform.Position = room.Transform.TransformPoint(new Vec3(room.size.X * 0.35f, 0f, room.size.Y * 0.35f));
+            for (int i = 0; i < 300; i++) host.DrawFrame(Delta);
+
+            // Long enough for sounds started for the first time and the level's first changes,
+            // which came a second to twenty seconds in and each made a voice or grew a list.
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 1500; i++) host.DrawFrame(Delta);
+            return (GC.GetAllocatedBytesForCurrentThread() - before, monster.Chasing);
+        });
+
+        Assert.True(chasing, "the chase ended; the frames measured were not a chase's");
+        Assert.Equal(0, allocated);
+    }
+
     // Turns the body towards a point, as a player keeping their eyes on it would.
     private static void Face(Player player, Vec3 point)
     {
