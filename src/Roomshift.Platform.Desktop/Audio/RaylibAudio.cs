@@ -16,16 +16,22 @@ internal sealed unsafe class RaylibAudio : IEngineSystem, IDisposable
     private static readonly Lock s_gate = new();
 
     private readonly AudioState _audio;
-    private readonly Dictionary<AudioClip, ClipEntry> _clips = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioVoice, Playing> _playing = new(ReferenceEqualityComparer.Instance);
+    // Room for a level's clips, so the first play of one late in a level does not grow the table.
+    private const int ClipsAhead = 128;
+
+    private readonly Dictionary<AudioClip, ClipEntry> _clips = new(ClipsAhead, ReferenceEqualityComparer.Instance);
+    // Aliases no voice uses now, of every clip, kept to sound again: one list rather than one per
+    // clip, so a clip's first play makes no managed object.
+    private readonly List<SpareAlias> _spareAliases = new(ClipsAhead);
+    private readonly Dictionary<AudioVoice, Playing> _playing = new(AudioState.VoicesAhead, ReferenceEqualityComparer.Instance);
+    // Device states made ahead, one for each voice the engine holds ready, and kept for the next
+    // voice when one ends: a sound starting mid-level allocates nothing.
+    private readonly Stack<Playing> _freePlaying = new(AudioState.VoicesAhead);
     private bool _disposed;
 
-    private sealed class ClipEntry
-    {
-        public Sound Base;
-        public int Version;
-        public readonly Stack<Sound> FreeAliases = new();
-    }
+    private readonly record struct ClipEntry(Sound Base, int Version);
+
+    private readonly record struct SpareAlias(AudioClip Clip, Sound Alias);
 
     private sealed class Playing
     {
@@ -38,6 +44,7 @@ internal sealed unsafe class RaylibAudio : IEngineSystem, IDisposable
     public RaylibAudio(Engine engine)
     {
         _audio = engine.Audio;
+        for (int i = 0; i < AudioState.VoicesAhead; i++) _freePlaying.Push(new Playing());
         lock (s_gate)
         {
             if (!s_deviceTried)
@@ -70,7 +77,11 @@ internal sealed unsafe class RaylibAudio : IEngineSystem, IDisposable
         if (!_playing.TryGetValue(voice, out var playing) || !ReferenceEquals(playing.Clip, clip))
         {
             if (playing is not null) Release(voice, playing);
-            playing = new Playing { Clip = clip, Alias = TakeAlias(clip), Starts = -1 };
+            playing = _freePlaying.Count > 0 ? _freePlaying.Pop() : new Playing();
+            playing.Clip = clip;
+            playing.Alias = TakeAlias(clip);
+            playing.Starts = -1;
+            playing.Paused = false;
             _playing[voice] = playing;
         }
 
@@ -107,13 +118,29 @@ internal sealed unsafe class RaylibAudio : IEngineSystem, IDisposable
 
     private Sound TakeAlias(AudioClip clip)
     {
-        if (!_clips.TryGetValue(clip, out var entry) || entry.Version != clip.Version)
+        bool known = _clips.TryGetValue(clip, out var entry);
+        if (!known || entry.Version != clip.Version)
         {
-            if (entry is not null) UnloadClip(entry);
-            entry = new ClipEntry { Base = Upload(clip), Version = clip.Version };
+            if (known) UnloadClip(clip, entry);
+            entry = new ClipEntry(Upload(clip), clip.Version);
             _clips[clip] = entry;
         }
-        return entry.FreeAliases.Count > 0 ? entry.FreeAliases.Pop() : Raylib.LoadSoundAlias(entry.Base);
+        for (int i = _spareAliases.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(_spareAliases[i].Clip, clip)) continue;
+            var alias = _spareAliases[i].Alias;
+            RemoveSpareAt(i);
+            return alias;
+        }
+        return Raylib.LoadSoundAlias(entry.Base);
+    }
+
+    // Order among the spare aliases does not matter: the last one fills the gap.
+    private void RemoveSpareAt(int index)
+    {
+        int last = _spareAliases.Count - 1;
+        _spareAliases[index] = _spareAliases[last];
+        _spareAliases.RemoveAt(last);
     }
 
     private static Sound Upload(AudioClip clip)
@@ -143,13 +170,22 @@ internal sealed unsafe class RaylibAudio : IEngineSystem, IDisposable
     {
         Raylib.StopSound(playing.Alias);
         _playing.Remove(voice);
-        if (_clips.TryGetValue(playing.Clip, out var entry) && entry.Version == playing.Clip.Version) entry.FreeAliases.Push(playing.Alias);
+        if (_clips.TryGetValue(playing.Clip, out var entry) && entry.Version == playing.Clip.Version) _spareAliases.Add(new SpareAlias(playing.Clip, playing.Alias));
         else Raylib.UnloadSoundAlias(playing.Alias);
+        playing.Clip = null!;
+        playing.Alias = default;
+        _freePlaying.Push(playing);
     }
 
-    private static void UnloadClip(ClipEntry entry)
+    // Aliases share their clip's samples: they go before it does.
+    private void UnloadClip(AudioClip clip, ClipEntry entry)
     {
-        while (entry.FreeAliases.Count > 0) Raylib.UnloadSoundAlias(entry.FreeAliases.Pop());
+        for (int i = _spareAliases.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(_spareAliases[i].Clip, clip)) continue;
+            Raylib.UnloadSoundAlias(_spareAliases[i].Alias);
+            RemoveSpareAt(i);
+        }
         Raylib.UnloadSound(entry.Base);
     }
 
@@ -166,7 +202,10 @@ internal sealed unsafe class RaylibAudio : IEngineSystem, IDisposable
                 Raylib.UnloadSoundAlias(playing.Alias);
             }
             _playing.Clear();
-            foreach (var entry in _clips.Values) UnloadClip(entry);
+            _freePlaying.Clear();
+            foreach (var spare in _spareAliases) Raylib.UnloadSoundAlias(spare.Alias);
+            _spareAliases.Clear();
+            foreach (var entry in _clips.Values) Raylib.UnloadSound(entry.Base);
             _clips.Clear();
         }
         lock (s_gate)

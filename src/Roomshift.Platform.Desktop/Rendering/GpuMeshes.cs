@@ -13,6 +13,9 @@ internal sealed unsafe class GpuMeshes : IDisposable
 
     private readonly Dictionary<Platform.Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Platform.Mesh> _evict = [];
+    // Entries of freed meshes wait here for the next mesh to upload: rooms come into view and
+    // fall out of it all level long, and their uploads should not allocate each time.
+    private readonly Stack<Entry> _freeEntries = new();
     private long _frame;
 
     private sealed class Entry
@@ -37,8 +40,11 @@ internal sealed unsafe class GpuMeshes : IDisposable
         }
         for (int i = 0; i < _evict.Count; i++)
         {
-            Raylib.UnloadMesh(_entries[_evict[i]].Native);
-            _entries.Remove(_evict[i]);
+            if (!_entries.Remove(_evict[i], out var entry)) continue;
+            Raylib.UnloadMesh(entry.Native);
+            entry.Native = default;
+            entry.Version = 0;
+            _freeEntries.Push(entry);
         }
         _evict.Clear();
     }
@@ -54,7 +60,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
         }
         else
         {
-            entry = new Entry();
+            entry = _freeEntries.Count > 0 ? _freeEntries.Pop() : new Entry();
             Upload(mesh, entry);
             _entries[mesh] = entry;
         }
@@ -157,5 +163,6 @@ internal sealed unsafe class GpuMeshes : IDisposable
     {
         foreach (var entry in _entries.Values) Raylib.UnloadMesh(entry.Native);
         _entries.Clear();
+        _freeEntries.Clear();
     }
 }
