@@ -6,7 +6,9 @@ namespace Roomshift.Bench.Actors;
 /// <summary>
 /// The game logic's share of a drawn frame during a chase: a frame of the "Levels" scene drawn
 /// in a 1280×720 window (the baseline) against the same scene, same seed, stepped without a
-/// window. The logic frame's ratio is its share of the drawn frame and must stay within 0.15.
+/// window. The logic frame's ratio is its share of the drawn frame and must stay within 0.15;
+/// both must allocate nothing. A drawn frame is slow, so an iteration holds few of them and one
+/// stray allocation shows here as tens of bytes a frame.
 /// Needs a display (run under xvfb-run).
 /// </summary>
 [MemoryDiagnoser]
