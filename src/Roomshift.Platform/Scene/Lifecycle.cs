@@ -235,6 +235,39 @@ internal sealed partial class Lifecycle
         return null;
     }
 
+    /// <summary>
+    /// The first component of type <typeparamref name="T"/>, depth first from the roots. No
+    /// delegate is made: a singleton missing from its scene looks for itself every time it is
+    /// asked for, often every frame, and that must not allocate.
+    /// </summary>
+    public T? FindFirstComponent<T>(bool includeInactive) where T : class
+    {
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var found = FindComponentIn<T>(_roots[i], includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static T? FindComponentIn<T>(SceneObject obj, bool includeInactive) where T : class
+    {
+        if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy)) return null;
+        var list = obj.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            // A disabled match does not hide an enabled one later on the same object.
+            if (list[i] is T match && !list[i].Destroyed && (includeInactive || list[i].Enabled)) return match;
+        }
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = FindComponentIn<T>(children[i].Object, includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
     public SceneObject[] FindAll(Func<SceneObject, bool> match, bool includeInactive)
     {
         var results = new List<SceneObject>();

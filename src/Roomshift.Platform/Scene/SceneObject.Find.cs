@@ -17,23 +17,8 @@ public sealed partial class SceneObject
     public static SceneObject[] FindAllWithTag(string tag, bool includeInactive) => Engine.Current.Lifecycle.FindAll(o => o.Tag == tag, includeInactive);
 
     /// <summary>The first component of type <typeparamref name="T"/> in the scene; inactive ones only when asked.</summary>
-    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
-    {
-        T? result = null;
-        Engine.Current.Lifecycle.FindFirst(o =>
-        {
-            var list = o.ComponentList;
-            for (int i = 0; i < list.Count; i++)
-            {
-                // A disabled match does not hide an enabled one later on the same object.
-                if (list[i] is not T match || list[i].Destroyed || (!includeInactive && !list[i].Enabled)) continue;
-                result = match;
-                return true;
-            }
-            return false;
-        }, includeInactive);
-        return result;
-    }
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
+        Engine.Current.Lifecycle.FindFirstComponent<T>(includeInactive);
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {

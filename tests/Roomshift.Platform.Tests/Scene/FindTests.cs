@@ -62,4 +62,24 @@ public sealed class FindTests
         Assert.Single(SceneObject.FindObjectsOfType<Host>());
         Assert.Equal(2, SceneObject.FindObjectsOfType<Host>(includeInactive: true).Length);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Looking_for_a_type_allocates_nothing_whether_or_not_it_is_found(bool includeInactive)
+    {
+        // A singleton missing from its scene looks for itself each time it is asked for.
+        using var rooms = new Rooms();
+        _ = SceneObject.FindObjectOfType<Host>(includeInactive);
+        _ = SceneObject.FindObjectOfType<Rooms>(includeInactive);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var found = SceneObject.FindObjectOfType<Host>(includeInactive);
+        var missing = SceneObject.FindObjectOfType<Rooms>(includeInactive);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(includeInactive, found is not null);
+        Assert.Null(missing);
+        Assert.Equal(0, allocated);
+    }
 }
