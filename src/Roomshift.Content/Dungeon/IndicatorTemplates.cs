@@ -61,9 +61,9 @@ public sealed class IndicatorTemplates
             var (x, z, height) = stubs[i];
             var stub = new SceneObject("Candle", root.Transform);
             stub.Transform.LocalPosition = new Vec3(x, 0f, z);
-            Part("Wax", stub.Transform, Shapes.Box(new Vec3(0.065f, height, 0.065f), "Candle wax"), Wax, new Vec3(0f, height / 2f, 0f));
-            Part("Puddle", stub.Transform, Shapes.Box(new Vec3(0.14f, 0.006f, 0.11f), "Wax puddle"), Wax, new Vec3(0.01f, 0.003f, 0f));
-            var flame = Part("Flame", stub.Transform, Shapes.Box(new Vec3(0.018f, 0.045f, 0.018f), "Candle flame"), Flame, new Vec3(0f, height + 0.028f, 0f));
+            Shapes.Renderer("Wax", stub.Transform, Shapes.Box(new Vec3(0.065f, height, 0.065f), "Candle wax"), Wax, new Vec3(0f, height / 2f, 0f));
+            Shapes.Renderer("Puddle", stub.Transform, Shapes.Box(new Vec3(0.14f, 0.006f, 0.11f), "Wax puddle"), Wax, new Vec3(0.01f, 0.003f, 0f));
+            var flame = Shapes.Renderer("Flame", stub.Transform, Shapes.Box(new Vec3(0.018f, 0.045f, 0.018f), "Candle flame"), Flame, new Vec3(0f, height + 0.028f, 0f));
             var flicker = stub.AddComponent<CandleFlicker>();
             flicker.flame = flame.Transform;
             flicker.seed = (uint)(41 + i);
@@ -79,15 +79,5 @@ public sealed class IndicatorTemplates
             flicker.intensity = 1.5f;
         }
         return root;
-    }
-
-    private static MeshRenderer Part(string name, Transform parent, Mesh mesh, Material material, Vec3 localPosition)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.Transform.LocalPosition = localPosition;
-        obj.AddComponent<MeshFilter>().Mesh = mesh;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = material;
-        return renderer;
     }
 }

@@ -40,15 +40,6 @@ public sealed class ObstacleTemplates
 
     public SceneObject[] All => [Boards, HangingSheet, FallenShelf, Rubble];
 
-    private static MeshRenderer Solid(string name, Transform parent, Mesh mesh, Material? material)
-    {
-        var obj = new SceneObject(name, parent);
-        obj.AddComponent<MeshFilter>().Mesh = mesh;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = material;
-        return renderer;
-    }
-
     private static void Blocker(Transform parent, Vec3 center, Vec3 size)
     {
         var collider = new SceneObject("Blocker", parent).AddComponent<BoxCollider>();
@@ -84,8 +75,8 @@ public sealed class ObstacleTemplates
                 }
             }
         }
-        Solid("Planks", root.Transform, Shapes.Boxes(boards, "Nailed planks", texelsPerMetre: 0.45f), OldWood);
-        Solid("Nails", root.Transform, Shapes.Boxes(nails, "Nails"), Materials.Iron);
+        Shapes.Renderer("Planks", root.Transform, Shapes.Boxes(boards, "Nailed planks", texelsPerMetre: 0.45f), OldWood);
+        Shapes.Renderer("Nails", root.Transform, Shapes.Boxes(nails, "Nails"), Materials.Iron);
         Blocker(root.Transform, new Vec3(0f, s_door.Y / 2f + 0.1f, Face + thickness / 2f), new Vec3(s_casingWidth, s_door.Y + 0.2f, 0.08f));
         return root;
     }
@@ -98,7 +89,7 @@ public sealed class ObstacleTemplates
         float width = s_casingWidth + 0.05f, length = s_door.Y - 0.15f;
         var hanger = new SceneObject("Hem line", root.Transform);
         hanger.Transform.LocalPosition = new Vec3(0f, s_door.Y + 0.12f, Face + 0.02f);
-        var cloth = Solid("Sheet", hanger.Transform, DungeonQuads.FacingMinusZ(width, length, "Torn sheet"), Sheet);
+        var cloth = Shapes.Renderer("Sheet", hanger.Transform, DungeonQuads.FacingMinusZ(width, length, "Torn sheet"), Sheet);
         cloth.Transform.LocalPosition = new Vec3(0f, -length / 2f, 0f);
         // Facing the player; the material shows both faces for the way back.
         cloth.Transform.LocalRotation = VecMath.Euler(0f, 180f, 0f);
@@ -111,7 +102,7 @@ public sealed class ObstacleTemplates
         {
             nails.Add((new Vec3(0.025f, 0.025f, 0.02f), new Vec3(x, s_door.Y + 0.1f, Face + 0.03f), Quat.Identity));
         }
-        Solid("Nails", root.Transform, Shapes.Boxes(nails, "Nails"), Materials.Iron);
+        Shapes.Renderer("Nails", root.Transform, Shapes.Boxes(nails, "Nails"), Materials.Iron);
         return root;
     }
 
@@ -139,7 +130,7 @@ public sealed class ObstacleTemplates
         }
         // One shelf broke loose and hangs skewed.
         parts[^2] = (new Vec3(w - 2f * board, board, d - 0.02f), new Vec3(0f, h / 4f - 0.12f, 0.01f), VecMath.Euler(0f, 0f, 11f));
-        Solid("Frame", shelf.Transform, Shapes.Boxes(parts, "Shelf", texelsPerMetre: 0.6f), OldWood);
+        Shapes.Renderer("Frame", shelf.Transform, Shapes.Boxes(parts, "Shelf", texelsPerMetre: 0.6f), OldWood);
 
         // Old ledgers jammed on the lowest shelves, slid against the fallen side.
         var books = new List<(Vec3, Vec3, Quat)>();
@@ -157,7 +148,7 @@ public sealed class ObstacleTemplates
                 x -= bw + 0.005f;
             }
         }
-        Solid("Ledgers", shelf.Transform, Shapes.Boxes(books, "Ledgers", texelsPerMetre: 2f), Materials.DoorWood);
+        Shapes.Renderer("Ledgers", shelf.Transform, Shapes.Boxes(books, "Ledgers", texelsPerMetre: 2f), Materials.DoorWood);
 
         var collider = shelf.AddComponent<BoxCollider>();
         collider.Size = new Vec3(w, h, d);
@@ -189,7 +180,7 @@ public sealed class ObstacleTemplates
             float x = -0.9f + 1.7f * (float)random.NextDouble(), z = 0.2f + 0.75f * (float)random.NextDouble();
             AddChunk(chunks, random, s, x, z, 0f);
         }
-        var stone = Solid("Masonry", root.Transform, Shapes.Boxes(chunks, "Masonry", texelsPerMetre: 0.25f), null);
+        var stone = Shapes.Renderer("Masonry", root.Transform, Shapes.Boxes(chunks, "Masonry", texelsPerMetre: 0.25f), null);
         var skin = root.AddComponent<LevelMaterial>();
         skin._type = GraphicSettings.materialPairType.Wall;
         skin._renderers = [stone];
@@ -201,7 +192,7 @@ public sealed class ObstacleTemplates
             (new Vec3(0.16f, 2.8f, 0.18f), new Vec3(0.025f, 1.8f, Face + 0.1f), VecMath.Euler(0f, 0f, -31f)),
             (new Vec3(0.14f, 0.7f, 0.16f), new Vec3(-0.7f, 0.22f, 0.55f), VecMath.Euler(70f, 30f, 0f)),
         };
-        Solid("Beam", root.Transform, Shapes.Boxes(beam, "Beam", texelsPerMetre: 0.6f), OldWood);
+        Shapes.Renderer("Beam", root.Transform, Shapes.Boxes(beam, "Beam", texelsPerMetre: 0.6f), OldWood);
 
         Blocker(root.Transform, new Vec3(-0.38f, 0.65f, 0.43f), new Vec3(1.1f, 1.3f, 0.6f));
         return root;

@@ -66,6 +66,17 @@ public static class Shapes
         return mesh;
     }
 
+    /// <summary>A child object that draws <paramref name="mesh"/> with one material, at a local position.</summary>
+    public static MeshRenderer Renderer(string name, Transform parent, Mesh mesh, Material? material, Vec3 localPosition = default)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Transform.LocalPosition = localPosition;
+        obj.AddComponent<MeshFilter>().Mesh = mesh;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+
     /// <summary>A solid box in the scene with one material, which the player cannot walk through.</summary>
     public static MeshRenderer Solid(string name, Transform parent, Vec3 position, Vec3 size, Material? material)
     {
