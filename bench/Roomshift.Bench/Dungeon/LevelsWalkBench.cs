@@ -19,6 +19,7 @@ public class LevelsWalkBench
     private Room _home = null!;
     private int _leg;
     private int _crossings;
+    private int _warmCrossings;
 
     [GlobalSetup]
     public void Setup()
@@ -38,14 +39,26 @@ public class LevelsWalkBench
         {
             if (_home.doors[k] is { exists: true } door) _door = door;
         }
+        // The hunt would throw the player off the patrol and an obstacle in the doorway would
+        // stop it: the frames measured are those of walking.
+        SceneObject.DestroyNow(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)?.Object);
+        foreach (var d in SceneObject.FindObjectsOfType<Door>(includeInactive: true)) d.obstacleChance = 0f;
         _engine.Input.Scripted.Press(Key.W);
         // Warm the pools, the graffiti and the audio voices: a few dozen crossings.
-        while (_crossings < 40) WalkFrame();
+        for (int frame = 0; _crossings < 40; frame++)
+        {
+            if (frame > 40 * 1000) throw new InvalidOperationException($"The patrol is stuck: {_crossings} crossings in {frame} frames.");
+            WalkFrame();
+        }
+        _warmCrossings = _crossings;
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
+        // The measured frames must have walked through the door, not stood stuck before it.
+        int measured = _crossings - _warmCrossings;
+        Console.WriteLine($"// {measured} crossings in the measured frames");
         _engine.Dispose();
         try { if (Directory.Exists(_dataFolder)) Directory.Delete(_dataFolder, recursive: true); }
         catch (IOException) { }
