@@ -225,11 +225,18 @@ internal sealed partial class Lifecycle
         foreach (var child in obj.Transform.Children.ToArray()) QuitTree(child.Object);
     }
 
-    public SceneObject? FindFirst(Func<SceneObject, bool> match, bool includeInactive)
+    public SceneObject? FindFirst(Func<SceneObject, bool> match, bool includeInactive) =>
+        FindFirst(static (o, m) => m(o), match, includeInactive);
+
+    /// <summary>
+    /// The first object <paramref name="match"/> accepts, depth first from the roots. What the
+    /// test needs comes in <paramref name="state"/>, so a static test makes no delegate per call.
+    /// </summary>
+    public SceneObject? FindFirst<TState>(Func<SceneObject, TState, bool> match, TState state, bool includeInactive)
     {
         for (int i = 0; i < _roots.Count; i++)
         {
-            var found = FindIn(_roots[i], match, includeInactive);
+            var found = FindIn(_roots[i], match, state, includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -276,18 +283,18 @@ internal sealed partial class Lifecycle
             if (match(o)) results.Add(o);
             return false;
         }
-        for (int i = 0; i < _roots.Count; i++) FindIn(_roots[i], Collect, includeInactive);
+        for (int i = 0; i < _roots.Count; i++) FindIn(_roots[i], static (o, collect) => collect(o), (Func<SceneObject, bool>)Collect, includeInactive);
         return [.. results];
     }
 
-    private static SceneObject? FindIn(SceneObject obj, Func<SceneObject, bool> match, bool includeInactive)
+    private static SceneObject? FindIn<TState>(SceneObject obj, Func<SceneObject, TState, bool> match, TState state, bool includeInactive)
     {
         if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy)) return null;
-        if (match(obj)) return obj;
+        if (match(obj, state)) return obj;
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            var found = FindIn(children[i].Object, match, includeInactive);
+            var found = FindIn(children[i].Object, match, state, includeInactive);
             if (found is not null) return found;
         }
         return null;

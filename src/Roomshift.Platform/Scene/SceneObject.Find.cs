@@ -3,14 +3,14 @@ namespace Roomshift.Platform;
 public sealed partial class SceneObject
 {
     /// <summary>The first active object of the current engine's scene with this name.</summary>
-    public static SceneObject? Find(string name) => Engine.Current.Lifecycle.FindFirst(o => o.Name == name, includeInactive: false);
+    public static SceneObject? Find(string name) => Engine.Current.Lifecycle.FindFirst(static (o, n) => o.Name == n, name, includeInactive: false);
 
     /// <summary>The first object with this name, inactive ones too when <paramref name="includeInactive"/>.</summary>
-    public static SceneObject? Find(string name, bool includeInactive) => Engine.Current.Lifecycle.FindFirst(o => o.Name == name, includeInactive);
+    public static SceneObject? Find(string name, bool includeInactive) => Engine.Current.Lifecycle.FindFirst(static (o, n) => o.Name == n, name, includeInactive);
 
-    public static SceneObject? FindWithTag(string tag) => Engine.Current.Lifecycle.FindFirst(o => o.Tag == tag, includeInactive: false);
+    public static SceneObject? FindWithTag(string tag) => Engine.Current.Lifecycle.FindFirst(static (o, t) => o.Tag == t, tag, includeInactive: false);
 
-    public static SceneObject? FindWithTag(string tag, bool includeInactive) => Engine.Current.Lifecycle.FindFirst(o => o.Tag == tag, includeInactive);
+    public static SceneObject? FindWithTag(string tag, bool includeInactive) => Engine.Current.Lifecycle.FindFirst(static (o, t) => o.Tag == t, tag, includeInactive);
 
     public static SceneObject[] FindAllWithTag(string tag) => Engine.Current.Lifecycle.FindAll(o => o.Tag == tag, includeInactive: false);
 

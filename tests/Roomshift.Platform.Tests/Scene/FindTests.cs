@@ -66,20 +66,27 @@ public sealed class FindTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Looking_for_a_type_allocates_nothing_whether_or_not_it_is_found(bool includeInactive)
+    public void Looking_for_a_type_name_or_tag_allocates_nothing_whether_or_not_it_is_found(bool includeInactive)
     {
         // A singleton missing from its scene looks for itself each time it is asked for.
         using var rooms = new Rooms();
-        _ = SceneObject.FindObjectOfType<Host>(includeInactive);
-        _ = SceneObject.FindObjectOfType<Rooms>(includeInactive);
+        void Look(out bool found, out bool missing)
+        {
+            found = SceneObject.FindObjectOfType<Host>(includeInactive) is not null
+                & SceneObject.Find("Shelf", includeInactive) is not null
+                & SceneObject.FindWithTag("Prop", includeInactive) is not null;
+            missing = SceneObject.FindObjectOfType<Rooms>(includeInactive) is null
+                & SceneObject.Find("Attic", includeInactive) is null
+                & SceneObject.FindWithTag("Cellar", includeInactive) is null;
+        }
+        Look(out _, out _);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var found = SceneObject.FindObjectOfType<Host>(includeInactive);
-        var missing = SceneObject.FindObjectOfType<Rooms>(includeInactive);
+        Look(out bool found, out bool missing);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(includeInactive, found is not null);
-        Assert.Null(missing);
+        Assert.Equal(includeInactive, found);
+        Assert.True(missing);
         Assert.Equal(0, allocated);
     }
 }
