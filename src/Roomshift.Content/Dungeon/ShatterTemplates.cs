@@ -71,17 +71,7 @@ public sealed class ShatterTemplates
         skin._type = GraphicSettings.materialPairType.Wall;
         skin._renderers = [.. renderers];
 
-        shattered.useAnimations = false;
-        shattered.useHoleHider = useHoleHider;
-        shattered._explosionRadius = 7f;
-        shattered.explosionForce = 9f;
-        shattered.upwardsModifier = 1.5f;
-        Timing(shattered);
-        shattered.source = Source(root, WallCrumble);
-        shattered.shatterSound = WallCrumble;
-        shattered.FindPieces();
-        shattered.FindRenderers();
-        return shattered;
+        return Finish(shattered, root, useHoleHider, radius: 7f, force: 9f, upwards: 1.5f, WallCrumble);
     }
 
     private ShatteredObject BuildDoor()
@@ -101,23 +91,27 @@ public sealed class ShatterTemplates
         }
 
         // The handle flies off on its own.
-        var handle = new SceneObject("Handle", root.Transform);
-        handle.Transform.LocalPosition = new Vec3(w / 2f - 0.14f, 1.05f, 0f);
-        handle.AddComponent<MeshFilter>().Mesh = DungeonMeshes.Box(new Vec3(0.12f, 0.04f, 0.14f), Vec3.Zero, "Door handle");
-        handle.AddComponent<MeshRenderer>().SharedMaterial = Materials.Iron;
+        var handle = Shapes.Renderer("Handle", root.Transform, DungeonMeshes.Box(new Vec3(0.12f, 0.04f, 0.14f), Vec3.Zero, "Door handle"), Materials.Iron, new Vec3(w / 2f - 0.14f, 1.05f, 0f)).Object;
         handle.AddComponent<BoxCollider>().Size = new Vec3(0.12f, 0.04f, 0.14f);
         var handleBody = handle.AddComponent<RigidBody>();
         handleBody.Mass = 0.4f;
         handleBody.ContinuousCollision = true;
 
+        return Finish(shattered, root, useHoleHider: false, radius: 9f, force: 7f, upwards: 1f, DoorSplinter);
+    }
+
+    // What every broken set shares once its pieces are in place: thrown by physics, its blast,
+    // timing and sound, and its pieces and renderers gathered for the repair.
+    private static ShatteredObject Finish(ShatteredObject shattered, SceneObject root, bool useHoleHider, float radius, float force, float upwards, AudioClip sound)
+    {
         shattered.useAnimations = false;
-        shattered.useHoleHider = false;
-        shattered._explosionRadius = 9f;
-        shattered.explosionForce = 7f;
-        shattered.upwardsModifier = 1f;
+        shattered.useHoleHider = useHoleHider;
+        shattered._explosionRadius = radius;
+        shattered.explosionForce = force;
+        shattered.upwardsModifier = upwards;
         Timing(shattered);
-        shattered.source = Source(root, DoorSplinter);
-        shattered.shatterSound = DoorSplinter;
+        shattered.source = Source(root, sound);
+        shattered.shatterSound = sound;
         shattered.FindPieces();
         shattered.FindRenderers();
         return shattered;

@@ -9,9 +9,7 @@ public class ChaserHuntTests
     {
         using var scene = new HuntScene(seed).Build();
         var monster = scene.Monster;
-        var (room, door) = scene.ShownNeighbour();
-        room.DevisualizeRoom();
-        monster.currentRoom = room;
+        var (room, door) = scene.MonsterWaitingNextDoor();
         Assert.False(monster.Object.ActiveSelf);
 
         scene.StandBy(door);
@@ -44,9 +42,7 @@ public class ChaserHuntTests
     {
         using var scene = new HuntScene(seed: 2).Build();
         var monster = scene.Monster;
-        var (room, door) = scene.ShownNeighbour();
-        room.DevisualizeRoom();
-        monster.currentRoom = room;
+        var (room, door) = scene.MonsterWaitingNextDoor();
         int attacks = 0;
         monster.OnPlayerAttacked += () => attacks++;
 
@@ -100,9 +96,7 @@ public class ChaserHuntTests
     {
         using var scene = new HuntScene(seed: 2).Build();
         var monster = scene.Monster;
-        var (room, door) = scene.ShownNeighbour();
-        room.DevisualizeRoom();
-        monster.currentRoom = room;
+        var (room, door) = scene.MonsterWaitingNextDoor();
         scene.StandBy(door);
         scene.StepUntil(() => monster.visible, 2f);
         scene.Step(30);
@@ -240,9 +234,7 @@ public class ChaserHuntTests
     {
         using var scene = new HuntScene(seed: 5).Build();
         var monster = scene.Monster;
-        var (room, door) = scene.ShownNeighbour();
-        room.DevisualizeRoom();
-        monster.currentRoom = room;
+        var (room, door) = scene.MonsterWaitingNextDoor();
         scene.StandBy(door);
         scene.StepUntil(() => monster.visible, 2f);
 

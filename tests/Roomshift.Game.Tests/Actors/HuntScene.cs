@@ -90,6 +90,15 @@ internal sealed class HuntScene : IDisposable
         throw new InvalidOperationException("the player's room has no door");
     }
 
+    /// <summary>The monster waits unseen in the hidden room next door; the door between them.</summary>
+    public (Room Room, Door Door) MonsterWaitingNextDoor()
+    {
+        var (room, door) = ShownNeighbour();
+        room.DevisualizeRoom();
+        Monster.currentRoom = room;
+        return (room, door);
+    }
+
     /// <summary>A hidden room at least <paramref name="steps"/> grid steps from the player.</summary>
     public Room FarRoom(int steps)
     {
