@@ -99,6 +99,8 @@ public sealed class LightsWindowTests(WindowFixture window)
         gameplay._lightFlickeringPatterns = [new TimedPattern([new(0.6f, 1)])];
         gameplay._lightsFlickeringSpeed = new AdvanceRange(1f, 1f);
         level.ElectricityOffTimer.SetTime(1e6f, true);
+        // A dungeon change holds the flicker timer for a few frames: none comes during the pictures.
+        DungeonGenerator.Instance!.timeToNextChange = 1e6f;
         for (int i = 0; i < 600 && (level.LightsAreFlickering || !level.WorldLightsOn); i++) host.DrawFrame(Delta);
         level.LightsFlickeringTimer.SetTime(1e6f, true);
         // The monster stays out of these pictures; the player stands off the room's middle,
@@ -120,7 +122,8 @@ public sealed class LightsWindowTests(WindowFixture window)
     {
         float lit = Brightness(new Frame(host.DrawFrameAndCapture(Delta)));
         level.LightsFlickeringTimer.SetTime(0.001f, true);
-        host.DrawFrame(Delta);
+        // A room change still settling holds the timer for a few frames.
+        for (int i = 0; i < 10 && !level.LightsAreFlickering; i++) host.DrawFrame(Delta);
         Assert.True(level.LightsAreFlickering);
         var frames = new List<(float Brightness, Frame Frame)>();
         for (int i = 0; i < 120 && level.LightsAreFlickering; i++)
