@@ -77,8 +77,8 @@ public sealed class DungeonTemplates
         // The leaf turns about its hinge at the opening's left edge.
         var leaf = new SceneObject("Leaf", root.Transform);
         leaf.Transform.LocalPosition = new Vec3(-w / 2f, 0f, 0f);
-        Shapes.Renderer("Panel", leaf.Transform, DungeonMeshes.Box(new Vec3(w - 0.04f, h - 0.03f, 0.05f), new Vec3(w / 2f, (h - 0.03f) / 2f + 0.01f, 0f), "Door panel"), Materials.DoorWood);
-        Shapes.Renderer("Handle", leaf.Transform, DungeonMeshes.Box(new Vec3(0.12f, 0.04f, 0.14f), new Vec3(w - 0.16f, 1.05f, 0f), "Door handle"), Materials.Iron);
+        Shapes.Renderer("Panel", leaf.Transform, Shapes.Box(new Vec3(w - 0.04f, h - 0.03f, 0.05f), "Door panel", uvs: BoxUvs.PerFace, centre: new Vec3(w / 2f, (h - 0.03f) / 2f + 0.01f, 0f)), Materials.DoorWood);
+        Shapes.Renderer("Handle", leaf.Transform, Shapes.Box(new Vec3(0.12f, 0.04f, 0.14f), "Door handle", uvs: BoxUvs.PerFace, centre: new Vec3(w - 0.16f, 1.05f, 0f)), Materials.Iron);
 
         // A wooden casing round the opening on both faces, from the frame's face out past the
         // wall, so it also closes the hair of air between the wall's edge and the frame behind.
@@ -86,9 +86,9 @@ public sealed class DungeonTemplates
         foreach (float side in new[] { -1f, 1f })
         {
             float z = side * (FrameHalfThickness + casing / 2f);
-            Shapes.Renderer("Casing left", frame.Transform, DungeonMeshes.Box(new Vec3(0.14f, h + 0.14f, casing), new Vec3(-w / 2f - 0.07f, (h + 0.14f) / 2f, z), "Casing"), Materials.DoorWood);
-            Shapes.Renderer("Casing right", frame.Transform, DungeonMeshes.Box(new Vec3(0.14f, h + 0.14f, casing), new Vec3(w / 2f + 0.07f, (h + 0.14f) / 2f, z), "Casing"), Materials.DoorWood);
-            Shapes.Renderer("Casing top", frame.Transform, DungeonMeshes.Box(new Vec3(w + 0.28f, 0.14f, casing), new Vec3(0f, h + 0.07f, z), "Casing"), Materials.DoorWood);
+            Shapes.Renderer("Casing left", frame.Transform, Shapes.Box(new Vec3(0.14f, h + 0.14f, casing), "Casing", uvs: BoxUvs.PerFace, centre: new Vec3(-w / 2f - 0.07f, (h + 0.14f) / 2f, z)), Materials.DoorWood);
+            Shapes.Renderer("Casing right", frame.Transform, Shapes.Box(new Vec3(0.14f, h + 0.14f, casing), "Casing", uvs: BoxUvs.PerFace, centre: new Vec3(w / 2f + 0.07f, (h + 0.14f) / 2f, z)), Materials.DoorWood);
+            Shapes.Renderer("Casing top", frame.Transform, Shapes.Box(new Vec3(w + 0.28f, 0.14f, casing), "Casing", uvs: BoxUvs.PerFace, centre: new Vec3(0f, h + 0.07f, z)), Materials.DoorWood);
         }
 
         var blocker = new SceneObject("Door collider", root.Transform);
@@ -165,9 +165,9 @@ public sealed class DungeonTemplates
     {
         var lampObject = new SceneObject("Lamp", parent);
         lampObject.Transform.LocalPosition = ceilingPoint - new Vec3(0f, 1.1f, 0f);
-        Shapes.Renderer("Cord", lampObject.Transform, DungeonMeshes.Box(new Vec3(0.02f, 1f, 0.02f), new Vec3(0f, 0.6f, 0f), "Cord"), Materials.Iron);
-        Shapes.Renderer("Shade", lampObject.Transform, DungeonMeshes.Box(new Vec3(0.42f, 0.08f, 0.42f), new Vec3(0f, 0.1f, 0f), "Shade"), Materials.Iron);
-        var glass = Shapes.Renderer("Bulb", lampObject.Transform, DungeonMeshes.Box(new Vec3(0.14f, 0.18f, 0.14f), Vec3.Zero, "Bulb"), Materials.BulbDark);
+        Shapes.Renderer("Cord", lampObject.Transform, Shapes.Box(new Vec3(0.02f, 1f, 0.02f), "Cord", uvs: BoxUvs.PerFace, centre: new Vec3(0f, 0.6f, 0f)), Materials.Iron);
+        Shapes.Renderer("Shade", lampObject.Transform, Shapes.Box(new Vec3(0.42f, 0.08f, 0.42f), "Shade", uvs: BoxUvs.PerFace, centre: new Vec3(0f, 0.1f, 0f)), Materials.Iron);
+        var glass = Shapes.Renderer("Bulb", lampObject.Transform, Shapes.Box(new Vec3(0.14f, 0.18f, 0.14f), "Bulb", uvs: BoxUvs.PerFace), Materials.BulbDark);
 
         var lightObject = new SceneObject("Light", lampObject.Transform);
         lightObject.Transform.LocalPosition = new Vec3(0f, -0.2f, 0f);
@@ -196,8 +196,8 @@ public sealed class DungeonTemplates
     {
         var root = SceneObject.CreateTemplate(name);
         var item = root.AddComponent<CollectableItem>();
-        Shapes.Renderer("Body", root.Transform, DungeonMeshes.Box(size, new Vec3(0f, 1f + size.Y / 2f, 0f), name), Materials.Relic);
-        Shapes.Renderer("Plinth", root.Transform, DungeonMeshes.Box(new Vec3(0.5f, 1f, 0.5f), new Vec3(0f, 0.5f, 0f), "Plinth"), Materials.Iron);
+        Shapes.Renderer("Body", root.Transform, Shapes.Box(size, name, uvs: BoxUvs.PerFace, centre: new Vec3(0f, 1f + size.Y / 2f, 0f)), Materials.Relic);
+        Shapes.Renderer("Plinth", root.Transform, Shapes.Box(new Vec3(0.5f, 1f, 0.5f), "Plinth", uvs: BoxUvs.PerFace, centre: new Vec3(0f, 0.5f, 0f)), Materials.Iron);
         return item;
     }
 }

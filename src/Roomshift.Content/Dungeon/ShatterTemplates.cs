@@ -91,7 +91,7 @@ public sealed class ShatterTemplates
         }
 
         // The handle flies off on its own.
-        var handle = Shapes.Renderer("Handle", root.Transform, DungeonMeshes.Box(new Vec3(0.12f, 0.04f, 0.14f), Vec3.Zero, "Door handle"), Materials.Iron, new Vec3(w / 2f - 0.14f, 1.05f, 0f)).Object;
+        var handle = Shapes.Renderer("Handle", root.Transform, Shapes.Box(new Vec3(0.12f, 0.04f, 0.14f), "Door handle", uvs: BoxUvs.PerFace), Materials.Iron, new Vec3(w / 2f - 0.14f, 1.05f, 0f)).Object;
         handle.AddComponent<BoxCollider>().Size = new Vec3(0.12f, 0.04f, 0.14f);
         var handleBody = handle.AddComponent<RigidBody>();
         handleBody.Mass = 0.4f;
@@ -125,7 +125,7 @@ public sealed class ShatterTemplates
         var slab = new SceneObject("Darkness", root.Transform);
         var size = new Vec3(Tile + 0.1f, Height, 0.004f);
         slab.Transform.LocalPosition = new Vec3(0f, Height / 2f, -0.004f);
-        slab.AddComponent<MeshFilter>().Mesh = DungeonMeshes.Box(size, Vec3.Zero, "Hole darkness");
+        slab.AddComponent<MeshFilter>().Mesh = Shapes.Box(size, "Hole darkness", uvs: BoxUvs.PerFace);
         slab.AddComponent<MeshRenderer>().SharedMaterial = HoleMaterial;
         slab.AddComponent<BoxCollider>().Size = size;
         return root;

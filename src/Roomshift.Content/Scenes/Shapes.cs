@@ -1,43 +1,64 @@
-/// <summary>Plain solids for the scenes, texture coordinates in metres so surfaces keep their scale.</summary>
+/// <summary>Plain solids for the scenes and the templates.</summary>
 public static class Shapes
 {
     /// <summary>
-    /// A box of <paramref name="size"/> centred on its origin, faces pointing out; a texture repeats
-    /// <paramref name="texelsPerMetre"/> times a metre.
+    /// A box of <paramref name="size"/> around <paramref name="centre"/>, faces pointing out. The
+    /// texture repeats <paramref name="repeats"/> times a metre (<see cref="BoxUvs.Metres"/>) or a
+    /// face (<see cref="BoxUvs.PerFace"/>).
     /// </summary>
-    public static Mesh Box(Vec3 size, string name = "Box", float texelsPerMetre = 1f)
+    public static Mesh Box(Vec3 size, string name = "Box", float repeats = 1f, BoxUvs uvs = BoxUvs.Metres, Vec3 centre = default)
     {
         var h = size * 0.5f;
-        var vertices = new List<Vec3>(24);
-        var normals = new List<Vec3>(24);
-        var uvs = new List<Vec2>(24);
-        var triangles = new List<int>(36);
-
-        void Face(Vec3 normal, Vec3 right, Vec3 up, float width, float height)
+        var vertices = new Vec3[24];
+        var normals = new Vec3[24];
+        var texture = new Vec2[24];
+        var triangles = new int[36];
+        var faces = uvs == BoxUvs.PerFace ? PerFaceLayout : MetresLayout;
+        for (int f = 0; f < faces.Length; f++)
         {
-            var centre = normal * Vec3.Dot(Vec3.Abs(normal), h);
-            var r = right * (width * 0.5f);
-            var u = up * (height * 0.5f);
-            int start = vertices.Count;
-            vertices.AddRange([centre - r - u, centre - r + u, centre + r + u, centre + r - u]);
-            for (int i = 0; i < 4; i++) normals.Add(normal);
-            float uw = width * texelsPerMetre, vh = height * texelsPerMetre;
-            uvs.AddRange([new Vec2(0, 0), new Vec2(0, vh), new Vec2(uw, vh), new Vec2(uw, 0)]);
-            triangles.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+            var (n, r, u) = faces[f];
+            var scale = uvs == BoxUvs.PerFace
+                ? new Vec2(repeats)
+                : new Vec2(Vec3.Dot(Vec3.Abs(r), size), Vec3.Dot(Vec3.Abs(u), size)) * repeats;
+            int b = f * 4;
+            for (int k = 0; k < 4; k++)
+            {
+                var (su, sv) = Corners[k];
+                vertices[b + k] = centre + (n + r * su + u * sv) * h;
+                normals[b + k] = n;
+                texture[b + k] = new Vec2((su + 1f) / 2f * scale.X, (sv + 1f) / 2f * scale.Y);
+            }
+            // The corners run −r−u, −r+u, +r+u, +r−u; which way round makes the front face n
+            // depends on whether the face's axes turn towards n or away from it.
+            var order = Vec3.Dot(Vec3.Cross(r, u), n) > 0f ? AxesTowardNormal : AxesAwayFromNormal;
+            for (int i = 0; i < 6; i++) triangles[f * 6 + i] = b + order[i];
         }
-
-        // Seen from outside, right × up = −normal, so (B − A) × (C − A) of each triangle points out.
-        Face(-Vec3.UnitZ, Vec3.UnitX, Vec3.UnitY, size.X, size.Y);
-        Face(Vec3.UnitZ, -Vec3.UnitX, Vec3.UnitY, size.X, size.Y);
-        Face(Vec3.UnitX, Vec3.UnitZ, Vec3.UnitY, size.Z, size.Y);
-        Face(-Vec3.UnitX, -Vec3.UnitZ, Vec3.UnitY, size.Z, size.Y);
-        Face(Vec3.UnitY, Vec3.UnitX, Vec3.UnitZ, size.X, size.Z);
-        Face(-Vec3.UnitY, Vec3.UnitX, -Vec3.UnitZ, size.X, size.Z);
-
         var mesh = new Mesh { Name = name };
-        mesh.Set([.. vertices], [.. triangles], [.. normals], [.. uvs]);
+        mesh.Set(vertices, triangles, normals, texture);
         return mesh;
     }
+
+    private static readonly (float u, float v)[] Corners = [(-1f, -1f), (-1f, 1f), (1f, 1f), (1f, -1f)];
+    private static readonly int[] AxesTowardNormal = [0, 2, 1, 0, 3, 2];
+    private static readonly int[] AxesAwayFromNormal = [0, 1, 2, 0, 2, 3];
+
+    // Each face: its outward normal and the two axes its texture runs along (right, up). The
+    // two layouts turn their textures opposite ways round, and each keeps the look its meshes
+    // were made with. Here right × up = −normal.
+    private static readonly (Vec3 n, Vec3 r, Vec3 u)[] MetresLayout =
+    [
+        (-Vec3.UnitZ, Vec3.UnitX, Vec3.UnitY), (Vec3.UnitZ, -Vec3.UnitX, Vec3.UnitY),
+        (Vec3.UnitX, Vec3.UnitZ, Vec3.UnitY), (-Vec3.UnitX, -Vec3.UnitZ, Vec3.UnitY),
+        (Vec3.UnitY, Vec3.UnitX, Vec3.UnitZ), (-Vec3.UnitY, Vec3.UnitX, -Vec3.UnitZ),
+    ];
+
+    // Here right × up = normal.
+    private static readonly (Vec3 n, Vec3 r, Vec3 u)[] PerFaceLayout =
+    [
+        (Vec3.UnitX, -Vec3.UnitZ, Vec3.UnitY), (-Vec3.UnitX, Vec3.UnitZ, Vec3.UnitY),
+        (Vec3.UnitY, Vec3.UnitX, -Vec3.UnitZ), (-Vec3.UnitY, Vec3.UnitX, Vec3.UnitZ),
+        (Vec3.UnitZ, Vec3.UnitX, Vec3.UnitY), (-Vec3.UnitZ, -Vec3.UnitX, Vec3.UnitY),
+    ];
 
     /// <summary>
     /// Several boxes, each turned and placed, merged into one mesh: a heap of parts costs one
