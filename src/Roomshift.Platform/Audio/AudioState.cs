@@ -166,14 +166,7 @@ public sealed class AudioState
     {
         int index = voice.ListIndex;
         if (index < 0) return;
-        int last = _voices.Count - 1;
-        if (index != last)
-        {
-            _voices[index] = _voices[last];
-            _voices[index].ListIndex = index;
-        }
-        _voices.RemoveAt(last);
-        voice.ListIndex = -1;
+        _voices.RemoveAtBySwap(index, static (moved, at) => moved.ListIndex = at);
         voice.Paused = false;
         voice.Time = 0f;
         VoiceStopped?.Invoke(voice);

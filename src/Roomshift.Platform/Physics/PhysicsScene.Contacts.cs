@@ -42,18 +42,7 @@ public sealed partial class PhysicsScene
         _triggers.Add(c);
     }
 
-    private void RemoveTrigger(Collider c)
-    {
-        int index = c.TriggerIndex;
-        int last = _triggers.Count - 1;
-        if (index != last)
-        {
-            _triggers[index] = _triggers[last];
-            _triggers[index].TriggerIndex = index;
-        }
-        _triggers.RemoveAt(last);
-        c.TriggerIndex = -1;
-    }
+    private void RemoveTrigger(Collider c) => _triggers.RemoveAtBySwap(c.TriggerIndex, static (moved, index) => moved.TriggerIndex = index);
 
     /// <summary>
     /// Drops the solver's contacts between colliders that may no longer touch (their layers were

@@ -38,17 +38,9 @@ public sealed partial class PhysicsScene
     internal void RemoveCollider(Collider c)
     {
         if (c.Scene != this) return;
-        int index = c.SceneIndex;
-        int last = _colliders.Count - 1;
-        if (index != last)
-        {
-            _colliders[index] = _colliders[last];
-            _colliders[index].SceneIndex = index;
-        }
-        _colliders.RemoveAt(last);
+        _colliders.RemoveAtBySwap(c.SceneIndex, static (moved, index) => moved.SceneIndex = index);
         if (c.TriggerIndex >= 0) RemoveTrigger(c);
         if (c is MeshCollider mesh) _meshes.Remove(mesh);
-        c.SceneIndex = -1;
         c.Scene = null;
         if (c.Owner is { } owner)
         {
@@ -116,15 +108,7 @@ public sealed partial class PhysicsScene
     internal void RemoveBody(RigidBody b)
     {
         if (b.Scene != this) return;
-        int index = b.SceneIndex;
-        int last = _bodies.Count - 1;
-        if (index != last)
-        {
-            _bodies[index] = _bodies[last];
-            _bodies[index].SceneIndex = index;
-        }
-        _bodies.RemoveAt(last);
-        b.SceneIndex = -1;
+        _bodies.RemoveAtBySwap(b.SceneIndex, static (moved, index) => moved.SceneIndex = index);
         b.Scene = null;
         var body = b.Body!;
         b.Body = null;

@@ -117,4 +117,39 @@ public class PhysicsSceneTests
         settling.Simulate(dt);
         Assert.Equal(new Vec3(0, 3, 0), crate.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(new[] { 1, 4, 0 })]
+    [InlineData(new[] { 4, 3 })]
+    [InlineData(new[] { 0, 1, 2, 3, 4 })]
+    public void Bodies_and_triggers_leaving_in_any_order_leave_the_rest_simulated_and_heard(int[] leave)
+    {
+        using var engine = new Engine();
+        var zone = PhysicsFixture.Box("Zone", new Vec3(0, -5, 0), new Vec3(40, 4, 4)).AddComponent<ContactRecorder>();
+        var crates = new SceneObject[5];
+        for (int i = 0; i < crates.Length; i++)
+        {
+            crates[i] = PhysicsFixture.Box($"Crate {i}", new Vec3(i * 3, 0, 0), Vec3.One, trigger: true);
+            PhysicsFixture.Body(crates[i]);
+        }
+        engine.Loop.Step(0.02f);
+        foreach (int i in leave) crates[i].SetActive(false);
+        var scene = Physics.DefaultScene;
+        Assert.Equal(6 - leave.Length, scene.ColliderCount);
+        Assert.Equal(5 - leave.Length, scene.BodyCount);
+
+        // Each crate still in the world falls (its pose is written back) and its trigger meets the zone.
+        PhysicsFixture.Seconds(engine, 1.2f);
+        var staying = Enumerable.Range(0, 5).Except(leave).ToArray();
+        Assert.Equal(staying.Select(i => $"begin Crate {i}").Order(), zone.Lines.Where(l => l.StartsWith("begin", StringComparison.Ordinal)).Order());
+        Assert.All(staying, i => Assert.True(crates[i].Transform.Position.Y < -3f, $"crate {i} did not fall"));
+
+        // Those that left come back as full members.
+        zone.Lines.Clear();
+        foreach (int i in leave) crates[i].SetActive(true);
+        Assert.Equal(6, scene.ColliderCount);
+        Assert.Equal(5, scene.BodyCount);
+        PhysicsFixture.Seconds(engine, 1.2f);
+        Assert.Equal(leave.Select(i => $"begin Crate {i}").Order(), zone.Lines.Where(l => l.StartsWith("begin", StringComparison.Ordinal)).Order());
+    }
 }
