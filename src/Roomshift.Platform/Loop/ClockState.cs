@@ -2,7 +2,9 @@ namespace Roomshift.Platform;
 
 /// <summary>
 /// Frame and physics time of one engine. Scaled time stands still at time scale 0; unscaled
-/// time always runs. During a physics step <see cref="DeltaTime"/> is the fixed step.
+/// time always runs. During a physics step <see cref="DeltaTime"/> is the fixed step and
+/// <see cref="Time"/> the moment that step brings the world to, so physics code sees the time
+/// of the step it simulates, never the frame before.
 /// </summary>
 public sealed class ClockState
 {
@@ -31,12 +33,19 @@ public sealed class ClockState
 
     public float UnscaledDeltaTime { get; internal set; }
 
-    /// <summary>Scaled seconds since the engine started.</summary>
-    public double Time { get; internal set; }
+    /// <summary>Scaled seconds since the engine started: the frame's time, or inside a physics step the step's.</summary>
+    public double Time => InPhysicsStep ? FixedTime : FrameTime;
+
+    /// <summary>Scaled seconds since the engine started, up to the end of this frame, whatever phase asks.</summary>
+    public double FrameTime { get; internal set; }
 
     public double UnscaledTime { get; internal set; }
 
-    /// <summary>Scaled time at the start of the current physics step.</summary>
+    /// <summary>
+    /// Scaled time at the end of the physics step running now, or of the last one run. Steps tile
+    /// scaled time, so this stays within the fixed step behind <see cref="FrameTime"/>, and a step
+    /// never reads a time earlier than the frame before it.
+    /// </summary>
     public double FixedTime { get; internal set; }
 
     /// <summary>Scaled seconds since the current scene was loaded.</summary>

@@ -45,21 +45,24 @@ public sealed partial class GameLoop
         {
             if (steps == clock.MaxPhysicsStepsPerFrame)
             {
+                // The dropped backlog still passes in scaled time: the next step starts from now.
+                clock.FixedTime += _accumulator;
                 _accumulator = 0;
                 break;
             }
+            // The step's own time is set before anything in it runs, so it reads the moment it simulates.
+            clock.FixedTime += fixedDelta;
             clock.InPhysicsStep = true;
             life.DispatchPhysicsStep();
             RunRoutines(RoutineTiming.PhysicsStep);
             for (int i = 0; i < systems.Length; i++) systems[i].OnPhysicsSimulate(fixedDelta);
             clock.InPhysicsStep = false;
-            clock.FixedTime += fixedDelta;
             _accumulator -= fixedDelta;
             steps++;
             life.RunPendingStarts();
         }
         LastPhysicsSteps = steps;
-        clock.Time += scaled;
+        clock.FrameTime += scaled;
 
         life.RunPendingStarts();
         life.DispatchUpdate();
