@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Roomshift.Platform;
 
 /// <summary>
@@ -115,6 +117,18 @@ internal sealed class CloneContext
         var to = new Dictionary<TKey, TValue>(from.Count, from.Comparer);
         context._map[source] = to;
         foreach (var pair in from) to[(TKey)context.Copy(pair.Key)!] = (TValue)context.Copy(pair.Value)!;
+        return to;
+    }
+
+    public static object CopyHashtable(object source, CloneContext context)
+    {
+        var from = (Hashtable)source;
+        // Its own copy keeps the comparer and load factor, which have no other way out; the
+        // entries then go back in remapped.
+        var to = (Hashtable)from.Clone();
+        to.Clear();
+        context._map[source] = to;
+        foreach (DictionaryEntry entry in from) to[context.Copy(entry.Key)!] = context.Copy(entry.Value);
         return to;
     }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Emit;
@@ -47,6 +48,10 @@ internal sealed class CloneTypePlan
             var element = type.GetElementType()!;
             ElementKind = element.IsValueType && !ContainsReferences(element) ? CloneKind.Shared : StaticKind(element);
         }
+        else if (Kind == CloneKind.HashCollection && type == typeof(Hashtable))
+        {
+            Rebuild = CloneContext.CopyHashtable;
+        }
         else if (Kind == CloneKind.HashCollection)
         {
             var def = type.GetGenericTypeDefinition();
@@ -71,13 +76,14 @@ internal sealed class CloneTypePlan
         if (IsSharedService(t)) return CloneKind.Shared;
         if (t.IsArray) return CloneKind.Array;
         if (t.IsValueType && !ContainsReferences(t)) return CloneKind.Shared;
+        if (t == typeof(Hashtable)) return CloneKind.HashCollection;
         if (t.IsGenericType && !t.IsValueType)
         {
             var def = t.GetGenericTypeDefinition();
             if (def == typeof(Dictionary<,>) || def == typeof(HashSet<>)) return CloneKind.HashCollection;
         }
-        if (t.Namespace == "System.Collections.Generic") return CloneKind.Plain;
-        if (t.IsValueType && t.IsGenericType && (t.Namespace == "System" || t.Namespace == "System.Collections.Generic")) return CloneKind.Plain;
+        if (IsRuntimeCollection(t)) return CloneKind.Plain;
+        if (t.IsValueType && t.IsGenericType && t.Namespace == "System") return CloneKind.Plain;
         if (t.Assembly == s_platform && !t.IsValueType)
         {
             bool data = t == typeof(CallbackList) || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(CallbackList<>))
@@ -86,6 +92,13 @@ internal sealed class CloneTypePlan
         }
         return IsGameAssembly(t.Assembly) ? CloneKind.Plain : CloneKind.Shared;
     }
+
+    /// <summary>
+    /// The runtime's own lists, queues, tables and their helpers, generic or not: a component owns
+    /// them as plain data, so a clone gets its own copy with the entries remapped.
+    /// </summary>
+    private static bool IsRuntimeCollection(Type t) => t.Namespace is "System.Collections" or "System.Collections.Generic"
+        or "System.Collections.Specialized" or "System.Collections.ObjectModel";
 
     /// <summary>The treatment a field or element of static type <paramref name="t"/> needs whatever it holds.</summary>
     private static CloneKind StaticKind(Type t)

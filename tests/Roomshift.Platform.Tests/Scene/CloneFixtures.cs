@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Roomshift.Platform.Tests.Scene;
 
 public sealed class DoorSettings : Asset
@@ -49,6 +51,7 @@ public sealed class DoorLogic : Component
     public List<Slot> slots = [];
     public Dictionary<SceneObject, int> weights = [];
     public HashSet<Component> watched = [];
+    public Hashtable byName = new(StringComparer.OrdinalIgnoreCase);
     public object? anything;
     public ComponentMethod? engineObject;
     [NotCloned] public int handle = -1;

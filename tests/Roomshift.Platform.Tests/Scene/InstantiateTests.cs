@@ -1,3 +1,7 @@
+using System.Collections;
+using System.Collections.ObjectModel;
+using System.Collections.Specialized;
+
 namespace Roomshift.Platform.Tests.Scene;
 
 public sealed class InstantiateTests
@@ -112,6 +116,84 @@ public sealed class InstantiateTests
         Assert.Equal(new Vec3(1, 2, 3), logic.offset);
         Assert.Equal("front", logic.label);
         Assert.Equal(3, logic.slot.index);
+    }
+
+    /// <summary>A collection holding one object inside the cloned tree and one outside it.</summary>
+    private static object MakeCollection(string kind, object inside, object outside) => kind switch
+    {
+        "List" => new List<object> { inside, outside },
+        "Dictionary" => new Dictionary<object, string> { [inside] = "in", [outside] = "out" },
+        "HashSet" => new HashSet<object> { inside, outside },
+        "ArrayList" => new ArrayList { inside, outside },
+        "Hashtable" => new Hashtable { [inside] = "in", [outside] = "out" },
+        "Queue" => new Queue(new[] { inside, outside }),
+        "Stack" => new Stack(new[] { inside, outside }),
+        "SortedList" => new SortedList { [1] = inside, [2] = outside },
+        "OrderedDictionary" => new OrderedDictionary { [inside] = "in", [outside] = "out" },
+        "Collection" => new Collection<object> { inside, outside },
+        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+    };
+
+    // Keyed collections are asked by key, so a table whose entries kept the template's hashes fails here.
+    private static bool Holds(object collection, object item) => collection switch
+    {
+        SortedList sorted => sorted.ContainsValue(item),
+        IDictionary keyed => keyed.Contains(item),
+        HashSet<object> set => set.Contains(item),
+        IEnumerable items => items.Cast<object>().Contains(item),
+        _ => false,
+    };
+
+    [Theory]
+    [InlineData("List")]
+    [InlineData("Dictionary")]
+    [InlineData("HashSet")]
+    [InlineData("ArrayList")]
+    [InlineData("Hashtable")]
+    [InlineData("Queue")]
+    [InlineData("Stack")]
+    [InlineData("SortedList")]
+    [InlineData("OrderedDictionary")]
+    [InlineData("Collection")]
+    public void Collections_generic_or_not_are_copied_with_their_entries_remapped(string kind)
+    {
+        using var engine = new Engine();
+        var t = BuildDoor(engine);
+        var templateHinge = t.Hinge.Object;
+        t.Logic.anything = MakeCollection(kind, templateHinge, t.Player);
+
+        var clone = SceneObject.Instantiate(t.Root);
+        var held = clone.GetComponent<DoorLogic>()!.anything!;
+        var cloneHinge = clone.Transform.Find("Hinge")!.Object;
+
+        Assert.NotSame(t.Logic.anything, held);
+        Assert.IsType(t.Logic.anything.GetType(), held);
+        Assert.True(Holds(held, cloneHinge), "the clone's entry points at the clone's hinge");
+        Assert.False(Holds(held, templateHinge), "the clone's entry still points at the template's hinge");
+        Assert.True(Holds(held, t.Player), "an entry outside the tree is shared");
+
+        held.GetType().GetMethod("Clear", Type.EmptyTypes)!.Invoke(held, null);
+        Assert.True(Holds(t.Logic.anything, templateHinge) && Holds(t.Logic.anything, t.Player), "clearing the clone's collection emptied the template's");
+    }
+
+    [Fact]
+    public void A_cloned_hashtable_keeps_its_comparer_and_its_entries_are_its_own()
+    {
+        using var engine = new Engine();
+        var t = BuildDoor(engine);
+        t.Logic.byName["Hinge"] = t.Hinge.Object;
+        t.Logic.byName["Player"] = t.Player;
+
+        var logic = SceneObject.Instantiate(t.Root).GetComponent<DoorLogic>()!;
+        logic.byName["hinge"] = null;
+        logic.byName["Lamp"] = t.Player;
+
+        Assert.NotSame(t.Logic.byName, logic.byName);
+        Assert.Null(logic.byName["HINGE"]);
+        Assert.Same(t.Player, logic.byName["player"]);
+        Assert.Equal(3, logic.byName.Count);
+        Assert.Same(t.Hinge.Object, t.Logic.byName["hinge"]);
+        Assert.Equal(2, t.Logic.byName.Count);
     }
 
     [Fact]
