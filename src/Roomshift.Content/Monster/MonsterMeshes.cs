@@ -13,6 +13,15 @@ public static class MonsterMeshes
     public static readonly Rgba DarkSkin = new(0.4f, 0.38f, 0.36f);
     public static readonly Rgba Bone = new(0.95f, 0.9f, 0.78f);
 
+    /// <summary>The face's pallor, drawn with <see cref="MonsterMaterials.Face"/>.</summary>
+    public static readonly Rgba FacePale = new(0.95f, 0.92f, 0.86f);
+
+    /// <summary>
+    /// The face material is paler than the skin: parts of the head painted with this share of a
+    /// skin colour come out as dark as the body they join.
+    /// </summary>
+    public const float FaceShade = 0.45f;
+
     public const float ThighLength = 0.78f;
     public const float ShinLength = 0.78f;
     public const float UpperArmLength = 0.72f;
@@ -27,7 +36,7 @@ public static class MonsterMeshes
 
     /// <summary>Head frame: the jaw's hinge under the ears, and the two eyes (x mirrored).</summary>
     public static readonly Vec3 JawHinge = new(0f, 0.05f, 0.02f);
-    public static readonly Vec3 EyeSocket = new(0.042f, 0.165f, 0.094f);
+    public static readonly Vec3 EyeSocket = new(0.043f, 0.165f, 0.102f);
 
     /// <summary>Hip frame: each leg's joint (x mirrored).</summary>
     public static readonly Vec3 Hip = new(0.11f, -0.02f, 0f);
@@ -83,7 +92,7 @@ public static class MonsterMeshes
             new(new(0f, 0.4f, -0.14f), 0.03f, 0.05f),
         ];
         return new LoftBuilder(13)
-            .Tube(LoftBuilder.Smooth(keys, 30), 24, Vec3.UnitX, Skin, DarkSkin, SkullRelief)
+            .Tube(LoftBuilder.Smooth(keys, 30), 24, Vec3.UnitX, FacePaint, SkullRelief)
             .Build("Monster head");
     }
 
@@ -97,7 +106,7 @@ public static class MonsterMeshes
             new(new(0f, -0.11f, 0.1f), 0.058f, 0.045f),
             new(new(0f, -0.16f, 0.13f), 0.04f, 0.035f),
         ];
-        var builder = new LoftBuilder(14).Tube(LoftBuilder.Smooth(keys, 12), Around, Vec3.UnitX, Skin, DarkSkin);
+        var builder = new LoftBuilder(14).Tube(LoftBuilder.Smooth(keys, 12), Around, Vec3.UnitX, JawPaint);
         // A crooked row of teeth along the jaw's front, pale against the dark mouth.
         for (int i = 0; i < 5; i++)
         {
@@ -111,15 +120,28 @@ public static class MonsterMeshes
         return builder.Build("Monster jaw");
     }
 
+    /// <summary>The eyeball, a flattened wet dome in its socket, wider than it is tall, looking along +z.</summary>
     public static Mesh Eye()
     {
         Ring[] rings =
         [
-            new(new(0f, 0f, -0.012f), 0.014f, 0.01f),
-            new(new(0f, 0f, 0f), 0.02f, 0.014f),
-            new(new(0f, 0f, 0.009f), 0.014f, 0.01f),
+            new(new(0f, 0f, -0.014f), 0.018f, 0.013f),
+            new(new(0f, 0f, 0f), 0.026f, 0.018f),
+            new(new(0f, 0f, 0.009f), 0.018f, 0.013f),
         ];
         return new LoftBuilder(15).Tube(rings, 12, Vec3.UnitX, Rgba.White, Rgba.White).Build("Monster eye");
+    }
+
+    /// <summary>The burning core standing just proud of the eyeball's front: a slit taller than it is wide.</summary>
+    public static Mesh EyeCore()
+    {
+        Ring[] rings =
+        [
+            new(new(0f, 0f, 0.008f), 0.005f, 0.009f),
+            new(new(0f, 0f, 0.012f), 0.0075f, 0.013f),
+            new(new(0f, 0f, 0.016f), 0.0045f, 0.008f),
+        ];
+        return new LoftBuilder(21).Tube(rings, 10, Vec3.UnitX, Rgba.White, Rgba.White).Build("Monster eye core");
     }
 
     public static Mesh UpperArm()
@@ -263,6 +285,27 @@ public static class MonsterMeshes
         float brow = MathF.Exp(-Sq(AngleTo(a, front) / 0.8f) - Sq((t - 0.53f) / 0.035f));
         float nose = MathF.Exp(-Sq(AngleTo(a, front) / 0.14f) - Sq((t - 0.3f) / 0.05f));
         return 1f - 0.12f * face - 0.45f * sockets + 0.12f * cheeks + 0.12f * brow - 0.12f * nose;
+    }
+
+    // A bone-grey mask over the front of the skull, fading into the dark skin round the sides and
+    // over the long crown; the sockets stay dark, as the hollows darken whatever their paint.
+    private static Rgba FacePaint(float t, float a)
+    {
+        float mask = MathF.Exp(-Sq(AngleTo(a, MathF.PI * 0.5f) / 0.85f)) * (1f - SmoothStep(0.5f, 0.72f, t));
+        return Rgba.Lerp(DarkSkin * FaceShade, FacePale, mask);
+    }
+
+    // The jaw pale at the front where it juts, as dark as the neck round the hinge.
+    private static Rgba JawPaint(float t, float a)
+    {
+        float mask = MathF.Exp(-Sq(AngleTo(a, MathF.PI * 0.5f) / 0.9f)) * SmoothStep(0f, 0.45f, t);
+        return Rgba.Lerp(Skin * FaceShade, FacePale * 0.92f, mask);
+    }
+
+    private static float SmoothStep(float from, float to, float x)
+    {
+        float u = VecMath.Clamp01((x - from) / (to - from));
+        return u * u * (3f - 2f * u);
     }
 
     // Bony swellings at the joints: a limb's thickest ends are its knuckles.

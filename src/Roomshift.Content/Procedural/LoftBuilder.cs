@@ -21,6 +21,12 @@ public sealed class LoftBuilder(uint seed)
     /// </summary>
     public delegate float Relief(float t, float angle);
 
+    /// <summary>
+    /// Tint at a point of the surface, on the same <c>t</c> and <c>angle</c> as <see cref="Relief"/>:
+    /// a face paler than the skull behind it. The mottling and the darker hollows still go over it.
+    /// </summary>
+    public delegate Rgba Paint(float t, float angle);
+
     public int VertexCount => _vertices.Count;
 
     /// <summary>
@@ -58,7 +64,11 @@ public sealed class LoftBuilder(uint seed)
     /// the depth axis is side × spine, so a tube running up +y with side +x is deep along +z.
     /// Colour runs from <paramref name="start"/> to <paramref name="end"/> along the tube.
     /// </summary>
-    public LoftBuilder Tube(ReadOnlySpan<Ring> rings, int segments, Vec3 side, Rgba start, Rgba end, Relief? relief = null)
+    public LoftBuilder Tube(ReadOnlySpan<Ring> rings, int segments, Vec3 side, Rgba start, Rgba end, Relief? relief = null) =>
+        Tube(rings, segments, side, (t, _) => Lerp(start, end, t), relief);
+
+    /// <summary>The same sweep, its colour at each point given by <paramref name="paint"/>.</summary>
+    public LoftBuilder Tube(ReadOnlySpan<Ring> rings, int segments, Vec3 side, Paint paint, Relief? relief = null)
     {
         if (rings.Length < 2) throw new ArgumentException("A tube needs at least two rings.", nameof(rings));
         int first = _vertices.Count;
@@ -79,7 +89,7 @@ public sealed class LoftBuilder(uint seed)
                 float a = j * MathF.Tau / segments;
                 float r = relief?.Invoke(t, a) ?? 1f;
                 var offset = axis * (MathF.Cos(a) * rings[i].Width) + depth * (MathF.Sin(a) * rings[i].Depth);
-                AddVertex(rings[i].Centre + offset * r, Lerp(start, end, t), r, j / (float)segments, lengths[i]);
+                AddVertex(rings[i].Centre + offset * r, paint(t, a), r, j / (float)segments, lengths[i]);
             }
         }
         for (int i = 0; i + 1 < rings.Length; i++)
@@ -90,8 +100,9 @@ public sealed class LoftBuilder(uint seed)
                 Quad(a, b, a + segments, b + segments);
             }
         }
-        Cap(rings[0], first, segments, Vec3.Normalize(rings[0].Centre - rings[1].Centre), 0f, start);
-        Cap(rings[^1], first + (rings.Length - 1) * segments, segments, Vec3.Normalize(rings[^1].Centre - rings[^2].Centre), total, end);
+        // Each rounded end takes its ring's colour at the back (3π/2), so a face painted on the front stays there.
+        Cap(rings[0], first, segments, Vec3.Normalize(rings[0].Centre - rings[1].Centre), 0f, paint(0f, MathF.PI * 1.5f));
+        Cap(rings[^1], first + (rings.Length - 1) * segments, segments, Vec3.Normalize(rings[^1].Centre - rings[^2].Centre), total, paint(1f, MathF.PI * 1.5f));
         return this;
     }
 

@@ -72,6 +72,7 @@ public static class MonsterRig
         var visibility = root.Object.AddComponent<FigureVisibility>();
         visibility.body = parts.Body;
         visibility.parts = parts.All;
+        visibility.lights = [parts.Glow];
         return (parts.Body, animator);
     }
 

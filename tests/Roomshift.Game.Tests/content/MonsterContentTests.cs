@@ -77,18 +77,24 @@ public class MonsterContentTests
     }
 
     [Fact]
-    public void Hiding_the_body_hides_every_part_before_the_frame_is_drawn()
+    public void Hiding_the_body_hides_every_part_and_puts_out_the_eyes_glow_before_the_frame_is_drawn()
     {
         var (engine, root, body, _) = Figure();
         using var _ = engine;
         var parts = root.GetComponentsInChildren<MeshRenderer>();
+        var glow = root.GetComponentsInChildren<Light>();
         Assert.True(parts.Length >= 10);
+        Assert.NotEmpty(glow);
+        Assert.All(glow, l => Assert.True(l.IsShining));
         body.Enabled = false;
         engine.Loop.Step(Frame);
         Assert.All(parts, p => Assert.False(p.Enabled));
+        // A glow in the dark would give away a monster nobody is meant to see.
+        Assert.All(glow, l => Assert.False(l.IsShining));
         body.Enabled = true;
         engine.Loop.Step(Frame);
         Assert.All(parts, p => Assert.True(p.Enabled));
+        Assert.All(glow, l => Assert.True(l.IsShining));
     }
 
     [Theory]

@@ -103,11 +103,11 @@ public sealed class DungeonDressingWindowTests(WindowFixture window)
     {
         var builder = DungeonGenerator.Instance!;
         float away = builder.currentRoom == door.room1 ? -1f : 1f;
-        Stand(door.Transform.TransformPoint(new Vec3(0.1f, 0f, away * 1.45f)), door.Transform.Position + new Vec3(0f, 0.9f, 0f));
+        PlayerView.Stand(door.Transform.TransformPoint(new Vec3(0.1f, 0f, away * 1.45f)), door.Transform.Position + new Vec3(0f, 0.9f, 0f));
         for (int i = 0; i < 50; i++) host.DrawFrame(Delta);
         var frame = new Frame(host.DrawFrameAndCapture(Delta));
         if (s_keep is not null && shot is not null) frame.SaveForInspection(Path.Combine(s_keep, shot + ".ppm"));
-        Stand(door.Transform.TransformPoint(new Vec3(0f, 0f, away * 3f)), door.Transform.Position);
+        PlayerView.Stand(door.Transform.TransformPoint(new Vec3(0f, 0f, away * 3f)), door.Transform.Position);
         for (int i = 0; i < 50; i++) host.DrawFrame(Delta);
         return frame;
     }
@@ -116,24 +116,9 @@ public sealed class DungeonDressingWindowTests(WindowFixture window)
     {
         var centre = room.Transform.Position;
         var heading = Vec3.Normalize(Utils.Flatten(door.Transform.Position - centre));
-        Stand(centre - heading * 0.6f, centre + heading * 2.6f);
+        PlayerView.Stand(centre - heading * 0.6f, centre + heading * 2.6f);
         for (int i = 0; i < 5; i++) host.DrawFrame(Delta);
         return new Frame(host.DrawFrameAndCapture(Delta));
-    }
-
-    // Puts the player at the feet position given and turns the eyes on the point given.
-    private static void Stand(Vec3 feet, Vec3 lookAt)
-    {
-        var controller = GameManager.Instance!.Player!;
-        var body = controller.Transform;
-        body.Position = feet;
-        var eyes = controller.cameraTransform!;
-        var flat = Utils.Flatten(lookAt - feet);
-        body.Rotation = VecMath.LookRotation(flat, Vec3.UnitY);
-        var view = lookAt - (feet + new Vec3(0f, PlayerRig.EyeHeight, 0f));
-        float pitch = MathF.Atan2(-view.Y, flat.Length()) * VecMath.Rad2Deg;
-        eyes.LocalRotation = VecMath.Euler(pitch, 0f, 0f);
-        controller.ResetLookAngles();
     }
 
     // The share of pixels in the middle of the picture whose colour moved visibly between the two.
