@@ -50,10 +50,25 @@ public sealed class PreferenceFormTests : IDisposable
         new SaveableBool("b", true).Save();
         new SaveableLong("l", 1L << 40).Save();
         new SaveableVector3("v", new Vec3(1f, 2f, 3f)).Save();
+        new SaveableVector2("w", new Vec2(4f, 5f)).Save();
 
         Assert.Equal(1, Prefs.GetInt("b"));
         Assert.Equal("1099511627776", Prefs.GetText("l"));
         Assert.Equal((true, 1f, 2f, 3f), (Prefs.Has("v"), Prefs.GetFloat("vX"), Prefs.GetFloat("vY"), Prefs.GetFloat("vZ")));
+        Assert.Equal((true, 4f, 5f, false), (Prefs.Has("w"), Prefs.GetFloat("wX"), Prefs.GetFloat("wY"), Prefs.Has("wZ")));
+    }
+
+    [Fact]
+    public void A_vector_component_missing_from_the_preferences_keeps_the_value_it_had()
+    {
+        Prefs.SetInt("v", 1);
+        Prefs.SetFloat("vY", 7f);
+        var flat = new SaveableVector2("v", new Vec2(1f, 2f));
+        var solid = new SaveableVector3("v", new Vec3(1f, 2f, 3f));
+        flat.Load();
+        solid.Load();
+        Assert.Equal(new Vec2(1f, 7f), flat.Value);
+        Assert.Equal(new Vec3(1f, 7f, 3f), solid.Value);
     }
 
     [Fact]
