@@ -57,13 +57,13 @@ public sealed partial class RigidBody : Component
     public float Drag
     {
         get => _drag;
-        set { _drag = SanitizeDrag(value, "drag"); DampingStep = -1f; }
+        set => SetDrag(ref _drag, value, "drag");
     }
 
     public float AngularDrag
     {
         get => _angularDrag;
-        set { _angularDrag = SanitizeDrag(value, "angular drag"); DampingStep = -1f; }
+        set => SetDrag(ref _angularDrag, value, "angular drag");
     }
 
     public bool UseGravity
@@ -145,32 +145,14 @@ public sealed partial class RigidBody : Component
     public Vec3 Velocity
     {
         get => Body is null ? _velocity : (Vec3)Body.Velocity;
-        set
-        {
-            if (!Collider.IsFinite(value)) return;
-            _velocity = Mask(value, linear: true);
-            if (Body is not null && !_isKinematic)
-            {
-                Body.Velocity = _velocity;
-                Body.SetActivationState(true);
-            }
-        }
+        set => SetSpeed(value, linear: true);
     }
 
     /// <summary>Radians per second about world axes.</summary>
     public Vec3 AngularVelocity
     {
         get => Body is null ? _angularVelocity : (Vec3)Body.AngularVelocity;
-        set
-        {
-            if (!Collider.IsFinite(value)) return;
-            _angularVelocity = Mask(value, linear: false);
-            if (Body is not null && !_isKinematic)
-            {
-                Body.AngularVelocity = _angularVelocity;
-                Body.SetActivationState(true);
-            }
-        }
+        set => SetSpeed(value, linear: false);
     }
 
     /// <summary>The body's position as physics has it (the transform's until it is in a world).</summary>
@@ -228,11 +210,30 @@ public sealed partial class RigidBody : Component
         Body.Damping = (Math.Clamp(linear, 0f, 1f), Math.Clamp(angular, 0f, 1f));
     }
 
-    private float SanitizeDrag(float value, string what)
+    private void SetDrag(ref float drag, float value, string what)
     {
-        if (float.IsFinite(value) && value >= 0f) return value;
-        Log.Warning($"\"{Name}\": rigid body {what} {value} refused; it must be zero or more.");
-        return what == "drag" ? _drag : _angularDrag;
+        if (!float.IsFinite(value) || value < 0f)
+        {
+            Log.Warning($"\"{Name}\": rigid body {what} {value} refused; it must be zero or more.");
+            return;
+        }
+        drag = value;
+        DampingStep = -1f;
+    }
+
+    /// <summary>
+    /// Kept for when the body enters a world, and handed at once to a simulated one, which it
+    /// wakes; a kinematic body's speed comes from how it is moved. Frozen axes keep none.
+    /// </summary>
+    private void SetSpeed(Vec3 value, bool linear)
+    {
+        if (!Collider.IsFinite(value)) return;
+        ref var kept = ref linear ? ref _velocity : ref _angularVelocity;
+        kept = Mask(value, linear);
+        if (Body is null || _isKinematic) return;
+        if (linear) Body.Velocity = kept;
+        else Body.AngularVelocity = kept;
+        Body.SetActivationState(true);
     }
 
     private static MotionAxes AllowedMotion(FrozenAxes frozen)

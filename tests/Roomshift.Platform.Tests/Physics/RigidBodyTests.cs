@@ -308,10 +308,55 @@ public class RigidBodyTests
         var body = PhysicsFixture.Body(PhysicsFixture.Box("Crate", Vec3.Zero, Vec3.One), mass: 2f);
         body.Mass = 0f;
         body.Drag = -1f;
+        body.AngularDrag = -0.5f;
         body.Velocity = new Vec3(float.NaN, 0, 0);
+        body.AngularVelocity = new Vec3(0, float.NegativeInfinity, 0);
         Assert.Equal(2f, body.Mass);
         Assert.Equal(0f, body.Drag);
+        Assert.Equal(0.05f, body.AngularDrag);
         Assert.Equal(Vec3.Zero, body.Velocity);
+        Assert.Equal(Vec3.Zero, body.AngularVelocity);
         Assert.True(engine.Log.Contains("\"Crate\": rigid body mass 0 refused"));
+        Assert.True(engine.Log.Contains("\"Crate\": rigid body drag -1 refused"));
+        Assert.True(engine.Log.Contains("\"Crate\": rigid body angular drag -0.5 refused"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Speeds_set_by_hand_drop_frozen_axes_and_reach_every_body_but_a_kinematic_one(bool linear)
+    {
+        using var engine = new Engine();
+        Physics.Gravity = Vec3.Zero;
+        var speed = new Vec3(1, 2, 3);
+        var masked = new Vec3(0, 2, 3);
+        Vec3 Read(RigidBody b) => linear ? b.Velocity : b.AngularVelocity;
+        void Set(RigidBody b, Vec3 v)
+        {
+            if (linear) b.Velocity = v;
+            else b.AngularVelocity = v;
+        }
+
+        var simulated = PhysicsFixture.Body(PhysicsFixture.Box("Simulated", Vec3.Zero, Vec3.One));
+        simulated.Frozen = linear ? FrozenAxes.PositionX : FrozenAxes.RotationX;
+        simulated.Sleep();
+        Set(simulated, speed);
+        Assert.Equal(masked, Read(simulated));
+        Assert.False(simulated.IsSleeping);
+
+        var waiting = new SceneObject("Waiting");
+        waiting.SetActive(false);
+        waiting.AddComponent<BoxCollider>();
+        var later = PhysicsFixture.Body(waiting);
+        Set(later, speed);
+        Assert.False(later.IsInWorld);
+        waiting.SetActive(true);
+        Assert.True(later.IsInWorld);
+        Assert.Equal(speed, Read(later));
+
+        var kinematic = PhysicsFixture.Body(PhysicsFixture.Box("Kinematic", new Vec3(5, 0, 0), Vec3.One));
+        kinematic.IsKinematic = true;
+        Set(kinematic, speed);
+        Assert.Equal(Vec3.Zero, Read(kinematic));
     }
 }
