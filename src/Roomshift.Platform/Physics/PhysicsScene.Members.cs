@@ -22,17 +22,7 @@ public sealed partial class PhysicsScene
         if (c.IsTrigger) AddTrigger(c);
         if (c is MeshCollider mesh) _meshes.Add(mesh);
         c.SyncedVersion = c.Transform.Version;
-        var owner = FindOwner(c);
-        if (owner is not null)
-        {
-            c.Owner = owner;
-            owner.Colliders.Add(c);
-            RebuildBodyShapes(owner);
-        }
-        else
-        {
-            BuildOwnBody(c);
-        }
+        JoinOwnerOrStandAlone(c);
     }
 
     internal void RemoveCollider(Collider c)
@@ -123,17 +113,7 @@ public sealed partial class PhysicsScene
         foreach (var c in orphans)
         {
             c.Owner = null;
-            var owner = FindOwner(c);
-            if (owner is not null)
-            {
-                c.Owner = owner;
-                owner.Colliders.Add(c);
-                RebuildBodyShapes(owner);
-            }
-            else
-            {
-                BuildOwnBody(c);
-            }
+            JoinOwnerOrStandAlone(c);
         }
         orphans.Clear();
     }
@@ -165,6 +145,22 @@ public sealed partial class PhysicsScene
             RemoveTrigger(c);
         }
         if (c.Owner?.Body is { } body) body.SetActivationState(true);
+    }
+
+    /// <summary>Puts a collider that no body holds into the nearest rigid body on or above it, else into a body of its own.</summary>
+    private void JoinOwnerOrStandAlone(Collider c)
+    {
+        var owner = FindOwner(c);
+        if (owner is not null)
+        {
+            c.Owner = owner;
+            owner.Colliders.Add(c);
+            RebuildBodyShapes(owner);
+        }
+        else
+        {
+            BuildOwnBody(c);
+        }
     }
 
     /// <summary>The nearest enabled rigid body in this scene on the collider's object or above it.</summary>
