@@ -62,7 +62,8 @@ public sealed class DungeonTemplates
         var door = root.AddComponent<Door>();
 
         var frame = new SceneObject("Frame", root.Transform);
-        var frameFilter = frame.AddComponent<MeshFilter>();
+        // The doorway tool hands its mesh to this filter.
+        frame.AddComponent<MeshFilter>();
         var tool = frame.AddComponent<DoorwayMeshGenerator>();
         tool.tileSize = TileSize;
         tool.wallHeight = WallHeight;
@@ -71,7 +72,6 @@ public sealed class DungeonTemplates
         tool.GenerateDoorway();
         var frameRenderer = frame.AddComponent<MeshRenderer>();
         Skin(frame, GraphicSettings.materialPairType.Wall, frameRenderer);
-        _ = frameFilter;
 
         float w = DoorSize.X, h = DoorSize.Y;
         // The leaf turns about its hinge at the opening's left edge.
