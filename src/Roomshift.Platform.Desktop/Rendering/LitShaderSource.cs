@@ -4,6 +4,10 @@ namespace Roomshift.Platform;
 /// The one shader every surface and sprite is drawn with: per-pixel point, spot and directional
 /// lights with a smooth windowed falloff and a little specular, ambient, emission, fog, sprite
 /// masks, in linear light with a gentle tone curve and a dither against banding in the dark.
+/// It is built twice: in full for sprites and see-through surfaces, and as
+/// <see cref="OpaqueFragment"/> without alpha cut-off and masks. A program that may discard a
+/// pixel must shade it before it can test its depth, so every hidden pixel of a room behind the
+/// walls would be lit in full; the opaque build lets those be rejected before any lighting.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -36,8 +40,11 @@ internal static class LitShaderSource
         }
         """;
 
-    public const string Fragment = """
-        #version 330
+    public const string Fragment = "#version 330\n" + FragmentBody;
+
+    public const string OpaqueFragment = "#version 330\n#define OPAQUE\n" + FragmentBody;
+
+    private const string FragmentBody = """
         #define MAX_LIGHTS 8
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -82,6 +89,7 @@ internal static class LitShaderSource
         {
             vec4 tex = texture(texture0, fragTexCoord);
             vec4 base = vec4(toLinear(tex.rgb * fragColor.rgb), tex.a * fragColor.a) * baseColor;
+        #ifndef OPAQUE
             if (base.a < surface.z) discard;
 
             if (maskParams.x > 0.5)
@@ -91,6 +99,7 @@ internal static class LitShaderSource
                 bool inside = inRect && texture(texture1, m.xy).a >= maskParams.y;
                 if ((maskParams.x < 1.5) != inside) discard;
             }
+        #endif
 
             vec3 color;
             if (surface.y > 0.5)

@@ -8,15 +8,19 @@ public sealed partial class Renderer
     private static readonly Comparison<DeferredDraw> s_farToNear = static (a, b) =>
         a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
 
+    private static readonly Comparison<OpaqueDraw> s_nearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
+
     private readonly Light?[] _picked = new Light?[LitShaderSource.MaxLights];
     private readonly float[] _pickedDistance = new float[LitShaderSource.MaxLights];
-    private readonly Light?[] _uploaded = new Light?[LitShaderSource.MaxLights];
-    private int _uploadedCount = -1;
     private readonly Vector4[] _lightPosRange = new Vector4[LitShaderSource.MaxLights];
     private readonly Vector4[] _lightColor = new Vector4[LitShaderSource.MaxLights];
     private readonly Vector4[] _lightDirCone = new Vector4[LitShaderSource.MaxLights];
     private DeferredDraw[] _deferred = new DeferredDraw[64];
     private int _deferredCount;
+    private OpaqueDraw[] _opaqueDraws = new OpaqueDraw[256];
+    private int _opaqueCount;
+    private readonly OpeningCulling _openings = new();
+    private PixelRect _scissor;
     private Vec3 _viewPos;
 
     /// <summary>A sprite or see-through surface waiting to be drawn in far-to-near order.</summary>
@@ -27,10 +31,27 @@ public sealed partial class Renderer
         public SpriteRenderer? Sprite;
         public float Distance;
         public int Order;
+        public PixelRect Clip;
     }
 
-    private void DrawScene(Camera camera, float aspect)
+    /// <summary>
+    /// An opaque surface waiting to be drawn near to far: what is drawn first hides what lies
+    /// behind it before that is lit, which matters most for a room seen through a doorway.
+    /// </summary>
+    private struct OpaqueDraw
     {
+        public Platform.Mesh Mesh;
+        public Platform.Material Material;
+        public Mat4 Matrix;
+        public Bounds Bounds;
+        public float Distance;
+        public int Layer;
+        public PixelRect Clip;
+    }
+
+    private void DrawScene(Camera camera, PixelRect viewport)
+    {
+        float aspect = (float)viewport.Width / viewport.Height;
         var world = _engine.RenderWorld;
         var settings = _engine.RenderSettings;
         var view = camera.WorldToCamera;
@@ -39,6 +60,9 @@ public sealed partial class Renderer
             : Camera.PerspectiveMatrix(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
         var frustum = Frustum.FromViewProjection(view * projection);
         _viewPos = camera.Transform.Position;
+        if (camera.Orthographic) _openings.Clear();
+        else _openings.Prepare(world.Enclosures, _viewPos, view * projection, viewport);
+        _scissor = default;
 
         // The native side multiplies column vectors: it wants our matrices transposed.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -49,20 +73,21 @@ public sealed partial class Renderer
         // Keeping the world's handedness makes front faces wind clockwise on screen: cull the other side.
         Rlgl.SetCullFace(0);
 
-        SetVec3(_locViewPos, _viewPos);
-        SetVec3(_locAmbient, ToLinear(settings.AmbientColor));
-        var fog = ToLinear(settings.FogColor);
+        var ambient = ToLinear(settings.AmbientColor);
         float fogMode = !settings.Fog ? 0f : settings.FogMode switch
         {
             FogMode.Linear => 1f,
             FogMode.Exponential => 2f,
             _ => 3f,
         };
-        SetVec4(_locFogColor, new Vector4(fog, fogMode));
-        SetVec3(_locFogParams, new Vec3(settings.FogDensity, settings.FogStartDistance, settings.FogEndDistance));
+        var fog = new Vector4(ToLinear(settings.FogColor), fogMode);
+        var fogParams = new Vec3(settings.FogDensity, settings.FogStartDistance, settings.FogEndDistance);
+        _opaque!.SetView(_viewPos, ambient, fog, fogParams);
+        _full!.SetView(_viewPos, ambient, fog, fogParams);
+        Use(_full);
         SetMask(null, SpriteMaskInteraction.None);
-        _uploadedCount = -1;
         _deferredCount = 0;
+        _opaqueCount = 0;
 
         var renderers = world.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -73,7 +98,7 @@ public sealed partial class Renderer
             if (mesh is null || mesh.TriangleCount == 0) continue;
             var matrix = r.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transformed(matrix);
-            if (!frustum.Intersects(bounds))
+            if (!frustum.Intersects(bounds) || !SeenThroughOpenings(r.Transform, bounds, out var clip))
             {
                 _culled++;
                 continue;
@@ -83,8 +108,8 @@ public sealed partial class Renderer
             {
                 var material = materials[m];
                 if (material is null) continue;
-                if (material.Transparent) Defer(new DeferredDraw { Mesh = r, Material = material, Distance = Vec3.DistanceSquared(bounds.Center, _viewPos) });
-                else DrawSurface(mesh, material, matrix, bounds, r.Object.Layer, false);
+                if (material.Transparent) Defer(new DeferredDraw { Mesh = r, Material = material, Distance = Vec3.DistanceSquared(bounds.Center, _viewPos), Clip = clip });
+                else QueueOpaque(new OpaqueDraw { Mesh = mesh, Material = material, Matrix = matrix, Bounds = bounds, Distance = DistanceTo(bounds), Layer = r.Object.Layer, Clip = clip });
             }
         }
 
@@ -94,15 +119,66 @@ public sealed partial class Renderer
             var s = sprites[i];
             if (!s.Visible || s.Sprite is null || s.Color.A <= 0f || !camera.SeesLayer(s.Object.Layer)) continue;
             var bounds = s.Bounds;
-            if (!frustum.Intersects(bounds))
+            if (!frustum.Intersects(bounds) || !SeenThroughOpenings(s.Transform, bounds, out var clip))
             {
                 _culled++;
                 continue;
             }
-            Defer(new DeferredDraw { Sprite = s, Distance = Vec3.DistanceSquared(bounds.Center, _viewPos), Order = s.SortingOrder });
+            Defer(new DeferredDraw { Sprite = s, Distance = Vec3.DistanceSquared(bounds.Center, _viewPos), Order = s.SortingOrder, Clip = clip });
         }
 
+        DrawOpaque();
         DrawDeferred();
+        Clip(default);
+        _openings.Clear();
+    }
+
+    /// <summary>False when an enclosure hides the renderer; <paramref name="clip"/> is the rectangle it may be drawn in, empty for anywhere.</summary>
+    private bool SeenThroughOpenings(Transform transform, in Bounds bounds, out PixelRect clip)
+    {
+        var verdict = _openings.Classify(transform, bounds, out clip);
+        if (verdict == OpeningVerdict.Clipped) _clipped++;
+        return verdict != OpeningVerdict.Hidden;
+    }
+
+    /// <summary>Limits drawing to <paramref name="rect"/>, or lifts the limit for an empty one; only changes state when it differs.</summary>
+    private void Clip(PixelRect rect)
+    {
+        if (rect == _scissor) return;
+        // Queued two-dimensional drawing must not be cut by a rectangle meant for what follows.
+        Rlgl.DrawRenderBatchActive();
+        if (rect.IsEmpty) Rlgl.DisableScissorTest();
+        else
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
+        }
+        _scissor = rect;
+    }
+
+    /// <summary>Squared distance from the eye to the nearest point of the box: the floor one stands on is nearest of all.</summary>
+    private float DistanceTo(in Bounds b) => Vec3.DistanceSquared(Vec3.Clamp(_viewPos, b.Min, b.Max), _viewPos);
+
+    private void QueueOpaque(in OpaqueDraw draw)
+    {
+        if (_opaqueCount == _opaqueDraws.Length) Array.Resize(ref _opaqueDraws, _opaqueDraws.Length * 2);
+        _opaqueDraws[_opaqueCount++] = draw;
+    }
+
+    private void DrawOpaque()
+    {
+        if (_opaqueCount == 0) return;
+        _opaqueDraws.AsSpan(0, _opaqueCount).Sort(s_nearToFar);
+        Use(_opaque!);
+        for (int i = 0; i < _opaqueCount; i++)
+        {
+            ref var d = ref _opaqueDraws[i];
+            Clip(d.Clip);
+            DrawSurface(d.Mesh, d.Material, d.Matrix, d.Bounds, d.Layer, false);
+            d = default;
+        }
+        Use(_full!);
+        _opaqueCount = 0;
     }
 
     private void Defer(in DeferredDraw draw)
@@ -120,6 +196,7 @@ public sealed partial class Renderer
         for (int i = 0; i < _deferredCount; i++)
         {
             ref var d = ref _deferred[i];
+            Clip(d.Clip);
             if (d.Sprite is { } sprite) DrawSprite(sprite);
             else if (d.Mesh is { } r && r.Mesh is { } mesh)
             {
@@ -145,12 +222,10 @@ public sealed partial class Renderer
         var uv = flipTarget
             ? new Vector4(scale.X, scale.Y, offset.X, offset.Y)
             : new Vector4(scale.X, -scale.Y, offset.X, 1f - offset.Y);
-        SetVec4(_locUvTransform, uv);
         var c = material.Color;
-        SetVec4(_locBaseColor, new Vector4(ToLinear(c), blended ? c.A : 1f));
         var e = material.EmissionColor;
-        SetVec4(_locEmission, new Vector4(ToLinear(e), 1f));
-        SetVec4(_locSurface, new Vector4(material.Shininess, material.Unlit ? 1f : 0f, blended ? 0.004f : -1f, 0f));
+        _program.SetSurface(uv, new Vector4(ToLinear(c), blended ? c.A : 1f), new Vector4(ToLinear(e), 1f),
+            new Vector4(material.Shininess, material.Unlit ? 1f : 0f, blended ? 0.004f : -1f, 0f));
 
         _material.Maps[0].Texture = tex is null ? _white : _textures.Get(tex);
         _material.Maps[2].Texture = material.EmissionMap is { } em ? _textures.Get(em) : _white;
@@ -174,11 +249,9 @@ public sealed partial class Renderer
         float su = renderer.FlipX ? -du : du, ou = renderer.FlipX ? u1 : u0;
         float sv = renderer.FlipY ? -dv : dv, ov = renderer.FlipY ? v1 : v0;
         bool target = sprite.Texture is RenderTexture;
-        SetVec4(_locUvTransform, target ? new Vector4(su, sv, ou, ov) : new Vector4(su, -sv, ou, 1f - ov));
         var c = renderer.Color;
-        SetVec4(_locBaseColor, new Vector4(ToLinear(c), c.A));
-        SetVec4(_locEmission, Vector4.Zero);
-        SetVec4(_locSurface, new Vector4(0.1f, renderer.Lit ? 0f : 1f, 0.004f, 0f));
+        _program.SetSurface(target ? new Vector4(su, sv, ou, ov) : new Vector4(su, -sv, ou, 1f - ov),
+            new Vector4(ToLinear(c), c.A), Vector4.Zero, new Vector4(0.1f, renderer.Lit ? 0f : 1f, 0.004f, 0f));
 
         SpriteMask? mask = renderer.MaskInteraction == SpriteMaskInteraction.None ? null : FindMask(renderer.Bounds);
         if (renderer.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask && mask is null) return;
@@ -222,7 +295,7 @@ public sealed partial class Renderer
     {
         if (mask is null || mode == SpriteMaskInteraction.None)
         {
-            SetVec4(_locMaskParams, Vector4.Zero);
+            _program.SetMask(Vector4.Zero, null);
             _material.Maps[1].Texture = _white;
             return;
         }
@@ -238,8 +311,7 @@ public sealed partial class Renderer
             * (sprite.Texture is RenderTexture
                 ? Mat4.CreateScale(u1 - u0, v1 - v0, 1f) * Mat4.CreateTranslation(u0, v0, 0f)
                 : Mat4.CreateScale(u1 - u0, -(v1 - v0), 1f) * Mat4.CreateTranslation(u0, 1f - v0, 0f));
-        if (_locMaskMatrix >= 0) Raylib.SetShaderValueMatrix(_shader, _locMaskMatrix, Matrix4x4.Transpose(toTexture));
-        SetVec4(_locMaskParams, new Vector4(mode == SpriteMaskInteraction.VisibleInsideMask ? 1f : 2f, mask.AlphaCutoff, 0f, 0f));
+        _program.SetMask(new Vector4(mode == SpriteMaskInteraction.VisibleInsideMask ? 1f : 2f, mask.AlphaCutoff, 0f, 0f), toTexture);
         _material.Maps[1].Texture = _textures.Get(sprite.Texture);
     }
 
@@ -249,19 +321,14 @@ public sealed partial class Renderer
         return LightPicker.Pick(_engine.RenderWorld.Lights, bounds, layer, _picked.AsSpan(0, _maxLights), _pickedDistance.AsSpan(0, _maxLights));
     }
 
-    /// <summary>Sends the picked lights to the shader unless they are the ones it already has this camera.</summary>
+    /// <summary>Sends the picked lights to the program in use unless they are the ones it already has this camera.</summary>
     private void UploadLights(int count)
     {
-        if (count == _uploadedCount)
-        {
-            bool same = true;
-            for (int i = 0; i < count && same; i++) same = _picked[i] == _uploaded[i];
-            if (same) return;
-        }
+        var picked = _picked.AsSpan(0, count);
+        if (_program.HasLights(picked)) return;
         for (int i = 0; i < count; i++)
         {
             var light = _picked[i]!;
-            _uploaded[i] = light;
             var t = light.Transform;
             var color = ToLinear(light.Color) * light.Intensity;
             var dir = t.Forward;
@@ -276,11 +343,6 @@ public sealed partial class Renderer
             _lightColor[i] = new Vector4(color, cosInner);
             _lightDirCone[i] = new Vector4(dir, cosOuter);
         }
-        for (int i = count; i < _uploaded.Length; i++) _uploaded[i] = null;
-        _uploadedCount = count;
-        SetInt(_locLightCount, count);
-        SetVec4Array(_locLightPosRange, _lightPosRange, count);
-        SetVec4Array(_locLightColor, _lightColor, count);
-        SetVec4Array(_locLightDirCone, _lightDirCone, count);
+        _program.SetLights(picked, _lightPosRange, _lightColor, _lightDirCone);
     }
 }

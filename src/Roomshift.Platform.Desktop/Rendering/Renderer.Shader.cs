@@ -1,43 +1,24 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Roomshift.Platform;
 
 public sealed partial class Renderer
 {
-    private Shader _shader;
+    private LitProgram? _full;
+    private LitProgram? _opaque;
+    private LitProgram _program = null!;
     private Raylib_cs.Material _material;
     private Texture2D _white;
     private Platform.Mesh? _quad;
 
-    private int _locUvTransform, _locBaseColor, _locEmission, _locSurface, _locViewPos, _locAmbient;
-    private int _locFogColor, _locFogParams, _locLightCount, _locLightPosRange, _locLightColor, _locLightDirCone;
-    private int _locMaskParams, _locMaskMatrix;
-
     private unsafe void LoadShader()
     {
-        _shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
-        // A shader that fails to build silently becomes the default one: that must not pass unnoticed.
-        if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("The lit shader did not compile; see the graphics driver's messages above.");
-
-        _locUvTransform = Raylib.GetShaderLocation(_shader, "uvTransform");
-        _locBaseColor = Raylib.GetShaderLocation(_shader, "baseColor");
-        _locEmission = Raylib.GetShaderLocation(_shader, "emission");
-        _locSurface = Raylib.GetShaderLocation(_shader, "surface");
-        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
-        _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
-        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _locFogParams = Raylib.GetShaderLocation(_shader, "fogParams");
-        _locLightCount = Raylib.GetShaderLocation(_shader, "lightCount");
-        _locLightPosRange = Raylib.GetShaderLocation(_shader, "lightPosRange");
-        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
-        _locLightDirCone = Raylib.GetShaderLocation(_shader, "lightDirCone");
-        _locMaskParams = Raylib.GetShaderLocation(_shader, "maskParams");
-        _locMaskMatrix = Raylib.GetShaderLocation(_shader, "maskMatrix");
+        _full = new LitProgram(LitShaderSource.Fragment, "lit shader");
+        _opaque = new LitProgram(LitShaderSource.OpaqueFragment, "lit shader for opaque surfaces");
+        _program = _full;
 
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
+        _material.Shader = _full.Shader;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         for (int i = 0; i < 3; i++)
         {
@@ -56,32 +37,19 @@ public sealed partial class Renderer
 
     private unsafe void UnloadShader()
     {
-        // The material's maps belong to it; its shader and the default texture are unloaded apart.
+        // The material's maps belong to it; its shaders and the default texture are unloaded apart.
         Raylib.MemFree(_material.Maps);
         _material.Maps = null;
-        Raylib.UnloadShader(_shader);
-        _shader = default;
+        _full?.Unload();
+        _opaque?.Unload();
+        _full = _opaque = null;
     }
 
-    private unsafe void SetVec4(int loc, Vector4 v)
+    /// <summary>Draws what follows with <paramref name="program"/>.</summary>
+    private void Use(LitProgram program)
     {
-        if (loc >= 0) Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec4);
-    }
-
-    private unsafe void SetVec3(int loc, Vec3 v)
-    {
-        if (loc >= 0) Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
-    }
-
-    private unsafe void SetInt(int loc, int v)
-    {
-        if (loc >= 0) Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Int);
-    }
-
-    private unsafe void SetVec4Array(int loc, Vector4[] values, int count)
-    {
-        if (loc < 0 || count <= 0) return;
-        fixed (Vector4* p = values) Raylib.SetShaderValueV(_shader, loc, p, ShaderUniformDataType.Vec4, count);
+        _program = program;
+        _material.Shader = program.Shader;
     }
 
     /// <summary>The shader's idea of linear light from a 0..1 colour; the same curve it applies to textures.</summary>

@@ -20,6 +20,7 @@ public sealed partial class Renderer : IEngineSystem, IDisposable
     private int _drawCalls;
     private int _culled;
     private int _sprites;
+    private int _clipped;
 
     public Renderer(Engine engine) => _engine = engine;
 
@@ -64,6 +65,7 @@ public sealed partial class Renderer : IEngineSystem, IDisposable
         _drawCalls = 0;
         _culled = 0;
         _sprites = 0;
+        _clipped = 0;
         _meshes.BeginFrame();
 
         Rlgl.DrawRenderBatchActive();
@@ -88,7 +90,7 @@ public sealed partial class Renderer : IEngineSystem, IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
-        LastFrame = new RenderStats(cameraCount, _drawCalls, _culled, _sprites);
+        LastFrame = new RenderStats(cameraCount, _drawCalls, _culled, _sprites, _clipped);
     }
 
     /// <summary>Cameras drawing into textures first, so screen cameras see this frame's pictures; then by depth.</summary>
@@ -139,7 +141,7 @@ public sealed partial class Renderer : IEngineSystem, IDisposable
         {
             Rlgl.Viewport(x, y, w, h);
             Clear(camera, x, y, w, h);
-            DrawScene(camera, (float)w / h);
+            DrawScene(camera, new PixelRect(x, y, w, h));
         }
 
         Rlgl.DrawRenderBatchActive();

@@ -16,4 +16,6 @@ public sealed class RenderWorld
     public RenderList<SpriteRenderer> SpriteRenderers { get; } = new();
 
     public RenderList<SpriteMask> SpriteMasks { get; } = new();
+
+    public RenderList<Enclosure> Enclosures { get; } = new();
 }

@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace Roomshift.Platform;
+
+/// <summary>
+/// One camera's view of the world's <see cref="Enclosure"/>s for one frame: prepared once per
+/// camera, then asked about each renderer that survived the view's own culling. A renderer
+/// walled in by an enclosure the camera looks into from outside is hidden when its box lies
+/// outside the narrow view through the opening (or the opening is shut), and otherwise drawn
+/// within the opening's rectangle on screen, so the pixels the enclosure's walls would cover
+/// anyway are never shaded. Allocates nothing once its few slots have grown.
+/// </summary>
+public sealed class OpeningCulling
+{
+    private const float MinClipW = 1e-3f;
+
+    private Limit[] _limits = new Limit[4];
+    private int _count;
+
+    private enum Mode { Hidden, Through }
+
+    private struct Limit
+    {
+        public Enclosure Enclosure;
+        public Mode Mode;
+        public ViewOpening Opening;
+        public Vector4 Side0, Side1, Side2, Side3;
+        public PixelRect Rect;
+    }
+
+    /// <summary>Enclosures that limit this camera's view this frame.</summary>
+    public int ActiveLimits => _count;
+
+    /// <summary>
+    /// Works out, for a perspective camera at <paramref name="eye"/> with the given world-to-clip
+    /// matrix (row vectors, clip depth −w..w) and pixel viewport, what each enclosure lets it see.
+    /// An enclosure limits nothing when it has no opening, when the camera stands on its inner
+    /// side or in its opening's plane, or when the opening reaches behind the camera.
+    /// </summary>
+    public void Prepare(RenderList<Enclosure> enclosures, Vec3 eye, Mat4 worldToClip, PixelRect viewport)
+    {
+        Clear();
+        for (int i = 0; i < enclosures.Count; i++)
+        {
+            var e = enclosures[i];
+            if (e.Opening is not { } opening) continue;
+            if (opening.DistanceOutward(eye) <= 0f) continue;
+            var limit = new Limit { Enclosure = e, Opening = opening, Mode = Mode.Hidden };
+            if (!e.Shut)
+            {
+                if (!TryProject(opening, worldToClip, viewport, out limit.Rect)) continue;
+                if (!limit.Rect.IsEmpty)
+                {
+                    limit.Mode = Mode.Through;
+                    limit.Side0 = SidePlane(opening, eye, 0);
+                    limit.Side1 = SidePlane(opening, eye, 1);
+                    limit.Side2 = SidePlane(opening, eye, 2);
+                    limit.Side3 = SidePlane(opening, eye, 3);
+                }
+            }
+            if (_count == _limits.Length) Array.Resize(ref _limits, _limits.Length * 2);
+            _limits[_count++] = limit;
+        }
+    }
+
+    /// <summary>Forgets the prepared limits (and the objects they name).</summary>
+    public void Clear()
+    {
+        _limits.AsSpan(0, _count).Clear();
+        _count = 0;
+    }
+
+    /// <summary>
+    /// How the renderer on <paramref name="transform"/> with world box <paramref name="bounds"/>
+    /// is seen: the nearest enclosure above it decides; <paramref name="clip"/> is the opening's
+    /// rectangle when the verdict is <see cref="OpeningVerdict.Clipped"/>.
+    /// </summary>
+    public OpeningVerdict Classify(Transform transform, in Bounds bounds, out PixelRect clip)
+    {
+        clip = default;
+        if (_count == 0) return OpeningVerdict.Drawn;
+        int found = Find(transform);
+        if (found < 0) return OpeningVerdict.Drawn;
+        ref var limit = ref _limits[found];
+
+        // A part that reaches out of the enclosure is seen from the viewer's side directly.
+        var n = limit.Opening.Outward;
+        float reach = Vec3.Dot(bounds.Center - limit.Opening.Center, n)
+            + MathF.Abs(n.X) * bounds.Extents.X + MathF.Abs(n.Y) * bounds.Extents.Y + MathF.Abs(n.Z) * bounds.Extents.Z;
+        if (reach > 0f) return OpeningVerdict.Drawn;
+
+        if (limit.Mode == Mode.Hidden) return OpeningVerdict.Hidden;
+        if (!Reaches(limit.Side0, bounds) || !Reaches(limit.Side1, bounds) || !Reaches(limit.Side2, bounds) || !Reaches(limit.Side3, bounds))
+            return OpeningVerdict.Hidden;
+        clip = limit.Rect;
+        return OpeningVerdict.Clipped;
+    }
+
+    private int Find(Transform transform)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            for (int i = 0; i < _count; i++)
+            {
+                if (_limits[i].Enclosure.Encloses(t)) return i;
+            }
+        }
+        return -1;
+    }
+
+    /// <summary>The opening's rectangle on screen, a pixel wider all round; false when a corner is behind the camera.</summary>
+    private static bool TryProject(in ViewOpening opening, Mat4 worldToClip, PixelRect viewport, out PixelRect rect)
+    {
+        rect = default;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int i = 0; i < 4; i++)
+        {
+            var c = Vector4.Transform(new Vector4(opening.Corner(i), 1f), worldToClip);
+            if (c.W <= MinClipW) return false;
+            float x = c.X / c.W, y = c.Y / c.W;
+            minX = MathF.Min(minX, x);
+            maxX = MathF.Max(maxX, x);
+            minY = MathF.Min(minY, y);
+            maxY = MathF.Max(maxY, y);
+        }
+        int x0 = Math.Max(viewport.X, (int)MathF.Floor(viewport.X + (Math.Max(minX, -1f) * 0.5f + 0.5f) * viewport.Width) - 1);
+        int x1 = Math.Min(viewport.X + viewport.Width, (int)MathF.Ceiling(viewport.X + (Math.Min(maxX, 1f) * 0.5f + 0.5f) * viewport.Width) + 1);
+        int y0 = Math.Max(viewport.Y, (int)MathF.Floor(viewport.Y + (Math.Max(minY, -1f) * 0.5f + 0.5f) * viewport.Height) - 1);
+        int y1 = Math.Min(viewport.Y + viewport.Height, (int)MathF.Ceiling(viewport.Y + (Math.Min(maxY, 1f) * 0.5f + 0.5f) * viewport.Height) + 1);
+        // Off screen on one side the opening shows nothing: an empty rectangle.
+        if (minX > 1f || maxX < -1f || minY > 1f || maxY < -1f) x1 = x0;
+        rect = new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        return true;
+    }
+
+    /// <summary>The plane through the eye and one edge of the opening, positive towards the view through it.</summary>
+    private static Vector4 SidePlane(in ViewOpening opening, Vec3 eye, int edge)
+    {
+        var a = opening.Corner(edge);
+        var b = opening.Corner((edge + 1) & 3);
+        var n = Vec3.Cross(a - eye, b - eye);
+        // A point straight on from the eye through the middle lies inside every side.
+        var inside = opening.Center + (opening.Center - eye);
+        if (Vec3.Dot(n, inside - eye) < 0f) n = -n;
+        return new Vector4(n, -Vec3.Dot(n, eye));
+    }
+
+    private static bool Reaches(Vector4 plane, in Bounds b)
+    {
+        float distance = plane.X * b.Center.X + plane.Y * b.Center.Y + plane.Z * b.Center.Z + plane.W;
+        float radius = MathF.Abs(plane.X) * b.Extents.X + MathF.Abs(plane.Y) * b.Extents.Y + MathF.Abs(plane.Z) * b.Extents.Z;
+        return distance + radius >= 0f;
+    }
+}
