@@ -96,6 +96,9 @@ public partial class Room : Component
             walls[k] = wall;
         }
 
+        // Walls the room in for the renderer; the builder says each frame which doorway it is seen through.
+        _enclosure = Object.AddComponent<Enclosure>();
+
         if (additionalPrefab is not null)
         {
             var extra = SceneObject.Instantiate(additionalPrefab, Transform);
