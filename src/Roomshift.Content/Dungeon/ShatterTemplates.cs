@@ -49,7 +49,9 @@ public sealed class ShatterTemplates
 
     /// <summary>
     /// One tile of wall cut into chunks that take the level's wall look; <paramref name="seed"/>
-    /// picks the cut. With <paramref name="useHoleHider"/> the gap it leaves is covered.
+    /// picks the cut. With <paramref name="useHoleHider"/> the gap it leaves is covered. Like the
+    /// breakable part, its origin lies on its front (−z) face and the chunks stand behind it, so
+    /// put in the breakable part's pose the chunks fill exactly the part's slab.
     /// </summary>
     public ShatteredObject BuildWall(string name, int seed, bool useHoleHider)
     {
@@ -61,9 +63,7 @@ public sealed class ShatterTemplates
         for (int i = 0; i < chunks.Count; i++)
         {
             var outline = chunks[i];
-            var c = outline.Centre;
-            var centre = new Vec3(c.X, c.Y, 0f);
-            var piece = AddPiece(root, $"Chunk {i}", outline, centre, ChunkHalfThickness, uvRect, null);
+            var piece = AddPiece(root, $"Chunk {i}", outline, middleZ: ChunkHalfThickness, ChunkHalfThickness, uvRect, null);
             renderers.Add(piece);
             piece.Object.GetComponent<RigidBody>()!.Mass = MathF.Max(0.4f, 2.5f * outline.Area);
         }
@@ -85,8 +85,7 @@ public sealed class ShatterTemplates
         for (int i = 0; i < splinters.Count; i++)
         {
             var outline = splinters[i];
-            var c = outline.Centre;
-            var piece = AddPiece(root, $"Splinter {i}", outline, new Vec3(c.X, c.Y, 0f), PlankHalfThickness, uvRect, Materials.DoorWood);
+            var piece = AddPiece(root, $"Splinter {i}", outline, middleZ: 0f, PlankHalfThickness, uvRect, Materials.DoorWood);
             piece.Object.GetComponent<RigidBody>()!.Mass = MathF.Max(0.3f, 1.5f * outline.Area);
         }
 
@@ -118,23 +117,29 @@ public sealed class ShatterTemplates
     }
 
     // A dark slab just behind the gap, in the space between two rooms: the broken wall shows no
-    // void, and nobody walks out through it into a room that is not there.
+    // void, and nobody walks out through it into a room that is not there. It is turned to face
+    // the room and put at the broken wall's origin, on the wall's face; its slab then stands
+    // just behind the chunks' back, clear of them and short of the neighbour's wall.
     private SceneObject BuildHoleHider()
     {
+        const float Depth = 0.004f;
         var root = SceneObject.CreateTemplate("Hole hider");
         var slab = new SceneObject("Darkness", root.Transform);
-        var size = new Vec3(Tile + 0.1f, Height, 0.004f);
-        slab.Transform.LocalPosition = new Vec3(0f, Height / 2f, -0.004f);
+        var size = new Vec3(Tile + 0.1f, Height, Depth);
+        slab.Transform.LocalPosition = new Vec3(0f, Height / 2f, -(2f * ChunkHalfThickness + Depth));
         slab.AddComponent<MeshFilter>().Mesh = Shapes.Box(size, "Hole darkness", uvs: BoxUvs.PerFace);
         slab.AddComponent<MeshRenderer>().SharedMaterial = HoleMaterial;
         slab.AddComponent<BoxCollider>().Size = size;
         return root;
     }
 
-    private static MeshRenderer AddPiece(SceneObject root, string name, ShatterMeshes.Outline outline, Vec3 centre, float halfThickness, (Vec2, Vec2) uvRect, Material? material)
+    // A piece centred on its outline's middle, its slab's middle at depth middleZ in the part.
+    private static MeshRenderer AddPiece(SceneObject root, string name, ShatterMeshes.Outline outline, float middleZ, float halfThickness, (Vec2, Vec2) uvRect, Material? material)
     {
+        var c = outline.Centre;
+        var centre = new Vec3(c.X, c.Y, 0f);
         var piece = new SceneObject(name, root.Transform);
-        piece.Transform.LocalPosition = centre;
+        piece.Transform.LocalPosition = centre + new Vec3(0f, 0f, middleZ);
         piece.AddComponent<MeshFilter>().Mesh = ShatterMeshes.Prism(outline, centre, halfThickness, uvRect, name);
         var renderer = piece.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = material;

@@ -28,7 +28,9 @@ public partial class Room
 
         var b = breakable.Transform;
         var shattered = builder.GetShatteredObjectFromPool(builder.shatteredWall);
-        shattered.Transform.SetPositionAndRotation(b.TransformPoint(new Vec3(0f, 0f, 0.0375f)), b.Rotation);
+        // Both templates have their origin on the wall's face and stand behind it, so in the same
+        // pose the gathered pieces lie where the intact part will be and its return shows no step.
+        shattered.Transform.SetPositionAndRotation(b.Position, b.Rotation);
         shattered.currentRoom = this;
         shattered.wallIndex = wallIndex;
         breakable.SetActive(false);

@@ -98,6 +98,52 @@ public class ShatterContentTests
     }
 
     [Fact]
+    public void A_broken_wall_gathers_exactly_into_the_breakable_parts_slab_with_its_hole_hider_behind()
+    {
+        DungeonTemplates? dungeon = null;
+        using var scene = new ShatterScene(breakable: () => (dungeon = new DungeonTemplates(new DungeonMaterials())).BreakableWall);
+        var content = new ShatterTemplates(dungeon!.Materials);
+        scene.Builder.shatteredWall = content.Wall;
+        scene.Builder.holeHiderObject = content.HoleHider;
+        var (room, k) = scene.ShownRoomWithSolidWall();
+        var breakable = room.walls[k].breakableObject!;
+        var b = breakable.Transform;
+        var intact = Extent(b, breakable.GetComponentsInChildren<MeshRenderer>());
+
+        // Just placed, before a step, the pieces stand in their gathered pose.
+        var shattered = room.ShatterWall(k, ignoreHoleHider: false)!;
+        var gathered = Extent(b, shattered.renderers);
+        var hider = Extent(b, shattered.holeHider!.GetComponentsInChildren<MeshRenderer>());
+
+        Assert.Equal(0f, intact.min.Z, 5); // the intact part's front is the wall's face
+        Assert.True(VecMath.Approximately(intact.min, gathered.min, 1e-4f), $"gathered from {gathered.min}, intact from {intact.min}");
+        Assert.True(VecMath.Approximately(intact.max, gathered.max, 1e-4f), $"gathered to {gathered.max}, intact to {intact.max}");
+        // Clear of the chunks' back, short of the neighbour's wall two wall thicknesses away.
+        Assert.InRange(hider.min.Z, intact.max.Z + 1e-3f, 2f * DungeonTemplates.WallThickness);
+        Assert.InRange(hider.max.Z, intact.max.Z + 1e-3f, 2f * DungeonTemplates.WallThickness - 1e-3f);
+
+        scene.Run(ShatterScene.WholeBreak(content.Wall));
+        Assert.True(breakable.ActiveSelf);
+        Assert.All(shattered.pieceDatas, p => Assert.True(VecMath.Approximately(p.position, p.transform!.LocalPosition)));
+    }
+
+    // The box round the renderers' vertices in the space of transform t.
+    private static (Vec3 min, Vec3 max) Extent(Transform t, IEnumerable<MeshRenderer> renderers)
+    {
+        Vec3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var renderer in renderers)
+        {
+            foreach (var v in renderer.GetComponent<MeshFilter>()!.Mesh!.Vertices)
+            {
+                var p = t.InverseTransformPoint(renderer.Transform.TransformPoint(v));
+                min = Vec3.Min(min, p);
+                max = Vec3.Max(max, p);
+            }
+        }
+        return (min, max);
+    }
+
+    [Fact]
     public void The_level_builder_gets_the_broken_wall_door_and_hole_hider_and_a_smashed_door_stops_blocking()
     {
         using var engine = new Engine();

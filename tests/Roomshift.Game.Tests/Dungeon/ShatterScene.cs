@@ -8,10 +8,12 @@ internal sealed class ShatterScene : IDisposable
 {
     public const float Frame = 0.02f;
 
-    public ShatterScene(int seed = 3, int pieces = 4)
+    /// <param name="breakable">Makes the walls' breakable part, once the engine runs, when the test needs a real one.</param>
+    public ShatterScene(int seed = 3, int pieces = 4, Func<SceneObject>? breakable = null)
     {
         Dungeon = new DungeonScene(seed, 3, 3);
         Dungeon.Builder.initialDoorChance = 0.5f;
+        if (breakable is not null) Dungeon.Builder.breakablePartOfWallPrefab = breakable();
         WallTemplate = MakeTemplate("Broken wall", pieces);
         DoorTemplate = MakeTemplate("Broken door", pieces);
         HoleHiderTemplate = SceneObject.CreateTemplate("Hole hider");

@@ -18,7 +18,7 @@ public class ShatterWallAndDoorTests
         Assert.Same(room, shattered.currentRoom);
         Assert.Equal(k, shattered.wallIndex);
         Assert.Equal(1f, shattered.zSign);
-        Assert.True(VecMath.Approximately(b.TransformPoint(new Vec3(0f, 0f, 0.0375f)), shattered.Transform.Position));
+        Assert.True(VecMath.Approximately(b.Position, shattered.Transform.Position));
         Assert.True(MathF.Abs(Quat.Dot(b.Rotation, shattered.Transform.Rotation)) > 0.9999f);
 
         // The blow comes from behind the wall: the pieces end up nearer the room's middle.

@@ -7,11 +7,11 @@ namespace Roomshift.Smoke.Tests.Dungeon;
 public sealed class ShatterWindowTests(WindowFixture window)
 {
     [DisplayFact]
-    public void A_wall_and_a_door_smashed_in_view_burst_towards_the_viewer_and_are_drawn_without_error()
+    public void A_wall_and_a_door_smashed_in_view_burst_towards_the_viewer_are_drawn_without_error_and_the_wall_returns_seamlessly()
     {
         // Set ROOMSHIFT_SHOTS to a folder to keep the frames for a look.
         var keep = Environment.GetEnvironmentVariable("ROOMSHIFT_SHOTS");
-        var (wallNearer, doorNearer, errors) = window.Run((engine, host) =>
+        var (wallNearer, doorNearer, returnChange, errors) = window.Run((engine, host) =>
         {
             engine.Input.Backend = engine.Input.Scripted;
             using var walker = new LevelsWalker(engine, host.DrawFrame, seed: 3);
@@ -32,13 +32,47 @@ public sealed class ShatterWindowTests(WindowFixture window)
             walker.WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, side * 3f)));
             for (int i = 0; i < 40; i++) walker.Step();
             bool doorNearer = Smash(walker, host, key, door.Transform.TransformPoint(new Vec3(0f, 1.2f, 0f)), keep, "door-shattered");
+            float returnChange = GatherAndReturn(walker, host, key, room.walls[k].breakableObject!, keep);
 
-            return (wallNearer, doorNearer, engine.Log.Entries.Count(e => e.Level == LogLevel.Error));
+            return (wallNearer, doorNearer, returnChange, engine.Log.Entries.Count(e => e.Level == LogLevel.Error));
         });
 
         Assert.True(wallNearer, "the wall's pieces did not fly towards the viewer");
         Assert.True(doorNearer, "the door's pieces did not fly towards the viewer");
         Assert.Equal(0, errors);
+        // A gathered wall a couple of centimetres off the surface shifts the whole gap's texture
+        // when the intact part returns (some 0.7 % of the picture at this grazing look).
+        Assert.True(returnChange < 0.002f, $"{returnChange:P2} of the picture changed when the intact wall came back");
+    }
+
+    // Smashes the wall again from close by, looking along it at the gap's edge, and lets it
+    // gather: the share of the picture that changes from the last gathered frame to the first
+    // with the intact part back.
+    private static float GatherAndReturn(LevelsWalker walker, DesktopHost host, ShatterDebugKey key, SceneObject breakable, string? keep)
+    {
+        var b = breakable.Transform;
+        for (int i = 0; i < 500 && SceneObject.FindObjectsOfType<ShatteredObject>().Any(s => s.state != ShatteredObject.State.idle); i++) walker.Step();
+        walker.WalkTo(() => b.TransformPoint(new Vec3(-3.2f, 0f, -0.9f)));
+        var controller = walker.Controller;
+        var head = Camera.Main!.Transform;
+        var edge = b.TransformPoint(new Vec3(-2f, 1.4f, 0f));
+        controller.Transform.Rotation = VecMath.LookRotation(Utils.Flatten(edge - head.Position), Vec3.UnitY);
+        controller.ResetLookAngles();
+        walker.Step();
+        var eye = head.Position;
+        Assert.True(key.ShatterAlong(eye, Vec3.Normalize(b.TransformPoint(new Vec3(0f, 1.4f, 0f)) - eye), controller.Transform.Root));
+        var broken = SceneObject.FindObjectsOfType<ShatteredObject>().Single(s => s.state != ShatteredObject.State.idle);
+        for (int i = 0; i < 1000 && !(broken.state == ShatteredObject.State.repair2 && broken.timeLeft < 2f * LevelsWalker.Frame); i++) walker.Step();
+        var gathered = new Frame(host.DrawFrameAndCapture(LevelsWalker.Frame));
+        Assert.False(breakable.ActiveSelf);
+        var returned = new Frame(host.DrawFrameAndCapture(LevelsWalker.Frame));
+        Assert.True(breakable.ActiveSelf);
+        if (keep is not null)
+        {
+            gathered.SaveForInspection(Path.Combine(keep, "wall-gathered.ppm"));
+            returned.SaveForInspection(Path.Combine(keep, "wall-returned.ppm"));
+        }
+        return gathered.ShareDiffering(returned, 0f, 0f, 1f, 1f, 0.08f);
     }
 
     // Turns to the target, smashes it and lets the pieces fly: true when they came towards the eye.
