@@ -98,18 +98,23 @@ public sealed partial class Renderer
             if (mesh is null || mesh.TriangleCount == 0) continue;
             var matrix = r.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transformed(matrix);
-            if (!frustum.Intersects(bounds) || !SeenThroughOpenings(r.Transform, bounds, out var clip))
+            if (!frustum.Intersects(bounds) || !SeenThroughOpenings(r.Transform, bounds, out var clips))
             {
                 _culled++;
                 continue;
             }
             var materials = r.SharedMaterials;
-            for (int m = 0; m < materials.Length; m++)
+            // Seen through an opening, a surface is drawn once in each of the opening's rectangles.
+            for (int c = 0; c < Math.Max(1, clips.Count); c++)
             {
-                var material = materials[m];
-                if (material is null) continue;
-                if (material.Transparent) Defer(new DeferredDraw { Mesh = r, Material = material, Distance = Vec3.DistanceSquared(bounds.Center, _viewPos), Clip = clip });
-                else QueueOpaque(new OpaqueDraw { Mesh = mesh, Material = material, Matrix = matrix, Bounds = bounds, Distance = DistanceTo(bounds), Layer = r.Object.Layer, Clip = clip });
+                var clip = clips.Count == 0 ? default : clips[c];
+                for (int m = 0; m < materials.Length; m++)
+                {
+                    var material = materials[m];
+                    if (material is null) continue;
+                    if (material.Transparent) Defer(new DeferredDraw { Mesh = r, Material = material, Distance = Vec3.DistanceSquared(bounds.Center, _viewPos), Clip = clip });
+                    else QueueOpaque(new OpaqueDraw { Mesh = mesh, Material = material, Matrix = matrix, Bounds = bounds, Distance = DistanceTo(bounds), Layer = r.Object.Layer, Clip = clip });
+                }
             }
         }
 
@@ -119,12 +124,16 @@ public sealed partial class Renderer
             var s = sprites[i];
             if (!s.Visible || s.Sprite is null || s.Color.A <= 0f || !camera.SeesLayer(s.Object.Layer)) continue;
             var bounds = s.Bounds;
-            if (!frustum.Intersects(bounds) || !SeenThroughOpenings(s.Transform, bounds, out var clip))
+            if (!frustum.Intersects(bounds) || !SeenThroughOpenings(s.Transform, bounds, out var clips))
             {
                 _culled++;
                 continue;
             }
-            Defer(new DeferredDraw { Sprite = s, Distance = Vec3.DistanceSquared(bounds.Center, _viewPos), Order = s.SortingOrder, Clip = clip });
+            for (int c = 0; c < Math.Max(1, clips.Count); c++)
+            {
+                var clip = clips.Count == 0 ? default : clips[c];
+                Defer(new DeferredDraw { Sprite = s, Distance = Vec3.DistanceSquared(bounds.Center, _viewPos), Order = s.SortingOrder, Clip = clip });
+            }
         }
 
         DrawOpaque();
@@ -133,10 +142,10 @@ public sealed partial class Renderer
         _openings.Clear();
     }
 
-    /// <summary>False when an enclosure hides the renderer; <paramref name="clip"/> is the rectangle it may be drawn in, empty for anywhere.</summary>
-    private bool SeenThroughOpenings(Transform transform, in Bounds bounds, out PixelRect clip)
+    /// <summary>False when an enclosure hides the renderer; <paramref name="clips"/> holds the rectangles it may be drawn in, none for anywhere.</summary>
+    private bool SeenThroughOpenings(Transform transform, in Bounds bounds, out ClipRects clips)
     {
-        var verdict = _openings.Classify(transform, bounds, out clip);
+        var verdict = _openings.Classify(transform, bounds, out clips);
         if (verdict == OpeningVerdict.Clipped) _clipped++;
         return verdict != OpeningVerdict.Hidden;
     }

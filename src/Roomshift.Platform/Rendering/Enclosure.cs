@@ -17,6 +17,13 @@ public sealed class Enclosure : Component, IRenderListItem
     /// <summary>The opening is closed: nothing behind its plane can be seen from outside.</summary>
     public bool Shut { get; set; }
 
+    /// <summary>
+    /// A rectangle in the opening's way, in front of everything walled in as seen from outside
+    /// (a door leaf just beginning to swing): what it covers on screen is not drawn. Only the one
+    /// who sets it knows that nothing walled in stands between it and the opening.
+    /// </summary>
+    public ViewOpening? Blocker { get; set; }
+
     private readonly List<Transform> _included = [];
 
     int IRenderListItem.RenderListIndex { get; set; } = -1;

@@ -25,7 +25,7 @@ public sealed class OpeningCulling
         public Mode Mode;
         public ViewOpening Opening;
         public Vector4 Side0, Side1, Side2, Side3;
-        public PixelRect Rect;
+        public ClipRects Rects;
     }
 
     /// <summary>Enclosures that limit this camera's view this frame.</summary>
@@ -48,9 +48,10 @@ public sealed class OpeningCulling
             var limit = new Limit { Enclosure = e, Opening = opening, Mode = Mode.Hidden };
             if (!e.Shut)
             {
-                if (!TryProject(opening, worldToClip, viewport, out limit.Rect)) continue;
-                if (!limit.Rect.IsEmpty)
+                if (!TryProject(opening, worldToClip, viewport, out var rect)) continue;
+                if (!rect.IsEmpty)
                 {
+                    limit.Rects = AroundBlocker(rect, e.Blocker, worldToClip, viewport);
                     limit.Mode = Mode.Through;
                     limit.Side0 = SidePlane(opening, eye, 0);
                     limit.Side1 = SidePlane(opening, eye, 1);
@@ -72,10 +73,10 @@ public sealed class OpeningCulling
 
     /// <summary>
     /// How the renderer on <paramref name="transform"/> with world box <paramref name="bounds"/>
-    /// is seen: the nearest enclosure above it decides; <paramref name="clip"/> is the opening's
-    /// rectangle when the verdict is <see cref="OpeningVerdict.Clipped"/>.
+    /// is seen: the nearest enclosure above it decides; <paramref name="clip"/> holds the
+    /// rectangles it is drawn in when the verdict is <see cref="OpeningVerdict.Clipped"/>.
     /// </summary>
-    public OpeningVerdict Classify(Transform transform, in Bounds bounds, out PixelRect clip)
+    public OpeningVerdict Classify(Transform transform, in Bounds bounds, out ClipRects clip)
     {
         clip = default;
         if (_count == 0) return OpeningVerdict.Drawn;
@@ -92,7 +93,7 @@ public sealed class OpeningCulling
         if (limit.Mode == Mode.Hidden) return OpeningVerdict.Hidden;
         if (!Reaches(limit.Side0, bounds) || !Reaches(limit.Side1, bounds) || !Reaches(limit.Side2, bounds) || !Reaches(limit.Side3, bounds))
             return OpeningVerdict.Hidden;
-        clip = limit.Rect;
+        clip = limit.Rects;
         return OpeningVerdict.Clipped;
     }
 
@@ -106,6 +107,83 @@ public sealed class OpeningCulling
             }
         }
         return -1;
+    }
+
+    /// <summary>
+    /// The opening's rectangle less the middle a blocker covers: the strips left, right, below and
+    /// above a box that lies inside the blocker's outline on screen, shrunk by two pixels against
+    /// rounding. The whole rectangle when no such box is found or the blocker reaches behind the eye.
+    /// </summary>
+    private static ClipRects AroundBlocker(PixelRect rect, ViewOpening? blocker, Mat4 worldToClip, PixelRect viewport)
+    {
+        var rects = new ClipRects();
+        if (blocker is not { } b || !TryInnerBox(b, worldToClip, viewport, out int ix0, out int iy0, out int ix1, out int iy1))
+        {
+            rects.Add(rect);
+            return rects;
+        }
+        int x0 = rect.X, y0 = rect.Y, x1 = rect.X + rect.Width, y1 = rect.Y + rect.Height;
+        ix0 = Math.Clamp(ix0 + 2, x0, x1);
+        ix1 = Math.Clamp(ix1 - 2, x0, x1);
+        iy0 = Math.Clamp(iy0 + 2, y0, y1);
+        iy1 = Math.Clamp(iy1 - 2, y0, y1);
+        if (ix1 <= ix0 || iy1 <= iy0)
+        {
+            rects.Add(rect);
+            return rects;
+        }
+        rects.Add(new PixelRect(x0, y0, ix0 - x0, y1 - y0));
+        rects.Add(new PixelRect(ix1, y0, x1 - ix1, y1 - y0));
+        rects.Add(new PixelRect(ix0, y0, ix1 - ix0, iy0 - y0));
+        rects.Add(new PixelRect(ix0, iy1, ix1 - ix0, y1 - iy1));
+        return rects;
+    }
+
+    /// <summary>
+    /// A box of pixels inside the blocker's outline on screen: between the second-smallest and the
+    /// second-largest corner on each axis, kept only when all four of its corners lie inside the
+    /// outline (a rectangle seen in front of the eye projects to a convex one). Either face blocks.
+    /// </summary>
+    private static bool TryInnerBox(in ViewOpening blocker, Mat4 worldToClip, PixelRect viewport, out int x0, out int y0, out int x1, out int y1)
+    {
+        x0 = y0 = x1 = y1 = 0;
+        Span<Vector2> outline = stackalloc Vector2[4];
+        Span<float> xs = stackalloc float[4];
+        Span<float> ys = stackalloc float[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var c = Vector4.Transform(new Vector4(blocker.Corner(i), 1f), worldToClip);
+            if (c.W <= MinClipW) return false;
+            outline[i] = new Vector2(viewport.X + (c.X / c.W * 0.5f + 0.5f) * viewport.Width, viewport.Y + (c.Y / c.W * 0.5f + 0.5f) * viewport.Height);
+            xs[i] = outline[i].X;
+            ys[i] = outline[i].Y;
+        }
+        xs.Sort();
+        ys.Sort();
+        x0 = (int)MathF.Ceiling(xs[1]);
+        x1 = (int)MathF.Floor(xs[2]);
+        y0 = (int)MathF.Ceiling(ys[1]);
+        y1 = (int)MathF.Floor(ys[2]);
+        if (x1 <= x0 || y1 <= y0) return false;
+        return Inside(outline, new Vector2(x0, y0)) && Inside(outline, new Vector2(x1, y0))
+            && Inside(outline, new Vector2(x1, y1)) && Inside(outline, new Vector2(x0, y1));
+    }
+
+    /// <summary>True when <paramref name="p"/> lies inside (or on) the convex outline, wound either way.</summary>
+    private static bool Inside(ReadOnlySpan<Vector2> outline, Vector2 p)
+    {
+        int sign = 0;
+        for (int i = 0; i < outline.Length; i++)
+        {
+            var a = outline[i];
+            var b = outline[(i + 1) % outline.Length];
+            float cross = (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+            int s = cross > 1e-3f ? 1 : cross < -1e-3f ? -1 : 0;
+            if (s == 0) continue;
+            if (sign == 0) sign = s;
+            else if (s != sign) return false;
+        }
+        return true;
     }
 
     /// <summary>The opening's rectangle on screen, a pixel wider all round; false when a corner is behind the camera.</summary>

@@ -31,7 +31,7 @@ public sealed class OpeningCullingTests
             Outside = new SceneObject("Elsewhere").Transform;
         }
 
-        public OpeningVerdict Classify(Transform t, Bounds b, out PixelRect clip)
+        public OpeningVerdict Classify(Transform t, Bounds b, out ClipRects clip)
         {
             var (x, y, w, h) = Camera.PixelRect;
             Culling.Prepare(Engine.RenderWorld.Enclosures, Camera.Transform.Position, Camera.WorldToClip, new PixelRect(x, y, w, h));
@@ -68,7 +68,9 @@ public sealed class OpeningCullingTests
     public void The_clip_rectangle_covers_the_opening_on_screen_and_no_more_than_a_pixel_beyond()
     {
         using var scene = new Scene(new Vec3(0.7f, 1.2f, 0f), yaw: 10f);
-        Assert.Equal(OpeningVerdict.Clipped, scene.Classify(scene.Wall, Box(0f, 1.5f, 10f), out var clip));
+        Assert.Equal(OpeningVerdict.Clipped, scene.Classify(scene.Wall, Box(0f, 1.5f, 10f), out var clips));
+        Assert.Equal(1, clips.Count);
+        var clip = clips[0];
         var opening = scene.Room.Opening!.Value;
         float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
         for (int i = 0; i < 4; i++)
@@ -83,6 +85,44 @@ public sealed class OpeningCullingTests
         Assert.InRange(clip.X + clip.Width - maxX, 0f, 2f);
         Assert.InRange(minY - clip.Y, 0f, 2f);
         Assert.InRange(clip.Y + clip.Height - maxY, 0f, 2f);
+    }
+
+    [Fact]
+    public void A_blocker_in_the_opening_leaves_only_the_strips_around_it_to_be_drawn()
+    {
+        using var scene = new Scene(new Vec3(0f, 1.5f, 0f));
+        // A leaf a little smaller than the doorway, just behind it: a gap of 10 cm left and right, 20 cm above.
+        scene.Room.Blocker = new ViewOpening(new Vec3(0f, 1.4f, 5.05f), -Vec3.UnitZ, Vec3.UnitY, new Vec2(1.8f, 2.8f));
+        Assert.Equal(OpeningVerdict.Clipped, scene.Classify(scene.Wall, Box(0f, 1.5f, 10f), out var clips));
+        var leafMiddle = scene.Camera.WorldToScreenPoint(new Vec3(0f, 1.4f, 5.05f));
+        var gapLeft = scene.Camera.WorldToScreenPoint(new Vec3(-0.95f, 1.4f, 5f));
+        var gapAbove = scene.Camera.WorldToScreenPoint(new Vec3(0f, 2.9f, 5f));
+        int Covering(Vec3 p)
+        {
+            int n = 0;
+            for (int i = 0; i < clips.Count; i++)
+            {
+                var r = clips[i];
+                if (p.X >= r.X && p.X < r.X + r.Width && p.Y >= r.Y && p.Y < r.Y + r.Height) n++;
+            }
+            return n;
+        }
+        Assert.InRange(clips.Count, 3, 4);
+        Assert.Equal(0, Covering(leafMiddle));
+        Assert.Equal(1, Covering(gapLeft));
+        Assert.Equal(1, Covering(gapAbove));
+        int area = 0;
+        for (int i = 0; i < clips.Count; i++) area += clips[i].Width * clips[i].Height;
+        var leaf = scene.Room.Blocker;
+        scene.Room.Blocker = null;
+        scene.Classify(scene.Wall, Box(0f, 1.5f, 10f), out var whole);
+        Assert.True(area < 0.3f * whole[0].Width * whole[0].Height, $"the strips cover {area} pixels of the doorway's {whole[0].Width * whole[0].Height}");
+        scene.Room.Blocker = leaf;
+
+        // Seen edge on, a blocker's outline holds no box: the whole opening is drawn.
+        scene.Room.Blocker = new ViewOpening(new Vec3(0f, 1.4f, 5.5f), Vec3.UnitX, Vec3.UnitY, new Vec2(1f, 2.8f));
+        scene.Classify(scene.Wall, Box(0f, 1.5f, 10f), out clips);
+        Assert.Equal(1, clips.Count);
     }
 
     [Fact]
