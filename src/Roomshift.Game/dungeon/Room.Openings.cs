@@ -4,14 +4,16 @@ public partial class Room
 
     /// <summary>
     /// Makes the room seen from outside only through <paramref name="opening"/> in the doorway of
-    /// <paramref name="way"/>, or not at all while <paramref name="shut"/>. Its other doors, its
-    /// item and its indicator stand within its walls though they hang elsewhere: they go with it.
+    /// <paramref name="way"/>, or not at all while <paramref name="shut"/>, and not where
+    /// <paramref name="leaf"/> covers the doorway. Its other doors, its item and its indicator
+    /// stand within its walls though they hang elsewhere: they go with it.
     /// </summary>
-    public void SeenThrough(ViewOpening opening, bool shut, Door way)
+    public void SeenThrough(ViewOpening opening, bool shut, Door way, ViewOpening? leaf = null)
     {
         if (OwnEnclosure() is not { } enclosure) return;
         enclosure.Opening = opening;
         enclosure.Shut = shut;
+        enclosure.Blocker = leaf;
         enclosure.ClearIncluded();
         for (int k = 0; k < 4; k++)
         {
@@ -30,6 +32,7 @@ public partial class Room
     {
         if (_enclosure is null) return;
         _enclosure.Opening = null;
+        _enclosure.Blocker = null;
         _enclosure.Shut = false;
         _enclosure.ClearIncluded();
     }

@@ -71,6 +71,46 @@ public sealed class RoomOpeningsTests
         Assert.Empty(walls.Included);
     }
 
+    [Fact]
+    public void The_leaf_covers_the_doorway_while_it_has_barely_begun_to_swing_and_no_longer_once_open()
+    {
+        using var walker = new LevelsWalker(seed: 3);
+        SceneObject.DestroyNow(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)?.Object);
+        var from = walker.Current;
+        var door = walker.NextDoor(new HashSet<Room> { from })!;
+        door.obstacleChance = 0f;
+        float away = from == door.room1 ? -1f : 1f;
+        var behind = from == door.room1 ? door.room2! : door.room1!;
+        var walls = behind.GetComponent<Enclosure>()!;
+
+        // Up to the door until it opens: on the frame the room is first shown, its leaf blocks.
+        Assert.True(walker.WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, away * 3f))));
+        Assert.False(behind.visualized);
+        var keys = walker.Engine.Input.Scripted;
+        keys.Press(Key.W);
+        for (int i = 0; i < 200 && !behind.visualized; i++)
+        {
+            var to = Utils.Flatten(door.Transform.Position - walker.Position);
+            walker.Controller.Transform.Rotation = VecMath.LookRotation(Vec3.Normalize(to), Vec3.UnitY);
+            walker.Controller.ResetLookAngles();
+            walker.Step();
+        }
+        keys.Release(Key.W);
+        Assert.True(behind.visualized);
+        var leaf = Assert.NotNull(walls.Blocker);
+        // The leaf's face: in the doorway, nearly the doorway's size, standing where the leaf stands.
+        var size = walker.Builder.doorSize;
+        Assert.InRange(leaf.HalfRight.Length() * 2f, size.X * 0.9f, size.X);
+        Assert.InRange(leaf.HalfUp.Length() * 2f, size.Y * 0.9f, size.Y);
+        var doorway = walls.Opening!.Value;
+        Assert.True(MathF.Abs(doorway.DistanceOutward(leaf.Center)) < 0.1f, $"leaf {leaf.Center}, doorway {doorway.Center}");
+        Assert.True(Vec3.Distance(leaf.Center, doorway.Center) < 0.2f, $"leaf {leaf.Center}, doorway {doorway.Center}");
+
+        for (int i = 0; i < 30; i++) walker.Step();
+        Assert.NotNull(walls.Opening);
+        Assert.Null(walls.Blocker);
+    }
+
     [Theory]
     [InlineData("a broken wall of the current room")]
     [InlineData("the door itself smashed")]

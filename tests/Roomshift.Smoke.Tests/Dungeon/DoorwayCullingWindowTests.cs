@@ -61,4 +61,57 @@ public sealed class DoorwayCullingWindowTests(WindowFixture window)
         Assert.True(open.DrawCalls > alone.DrawCalls, $"open {open}, alone {alone}");
         Assert.True(doorway > 0.02f, $"the doorway drawn at brightness {doorway}");
     }
+
+    [DisplayFact]
+    public void A_leaf_that_has_barely_begun_to_swing_leaves_out_only_what_it_covers()
+    {
+        var keep = Environment.GetEnvironmentVariable("ROOMSHIFT_SHOTS");
+        var (differing, clipped, blocked) = window.Run((engine, host) =>
+        {
+            engine.Input.Backend = engine.Input.Scripted;
+            using var walker = new LevelsWalker(engine, host.DrawFrame, seed: 3);
+            SceneObject.DestroyNow(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)?.Object);
+            var from = walker.Current;
+            var door = walker.NextDoor(new HashSet<Room> { from })!;
+            door.obstacleChance = 0f;
+            float away = from == door.room1 ? -1f : 1f;
+            var behind = from == door.room1 ? door.room2! : door.room1!;
+            Assert.True(walker.WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, away * 3f))));
+
+            // Up to the door until the room behind is shown, and a few frames more, the leaf still nearly shut.
+            var keys = engine.Input.Scripted;
+            keys.Press(Key.W);
+            int after = 3;
+            for (int i = 0; i < 200 && after > 0; i++)
+            {
+                var to = Utils.Flatten(door.Transform.Position - walker.Position);
+                walker.Controller.Transform.Rotation = VecMath.LookRotation(Vec3.Normalize(to), Vec3.UnitY);
+                walker.Controller.ResetLookAngles();
+                walker.Step();
+                if (behind.visualized) after--;
+            }
+            keys.Release(Key.W);
+            var walls = behind.GetComponent<Enclosure>()!;
+            Assert.NotNull(walls.Blocker);
+
+            var withLeaf = new Frame(host.DrawFrameAndCapture(0f));
+            var stats = host.Renderer.LastFrame;
+            // The same frame again, the whole doorway drawn: the builder is paused so it cannot set the leaf again.
+            walker.Builder.Enabled = false;
+            walls.Blocker = null;
+            var whole = new Frame(host.DrawFrameAndCapture(0f));
+            int wholeDraws = host.Renderer.LastFrame.DrawCalls;
+            walker.Builder.Enabled = true;
+            if (keep is not null)
+            {
+                Directory.CreateDirectory(keep);
+                withLeaf.SaveForInspection(Path.Combine(keep, "doorway-culling-leaf.ppm"));
+            }
+            return (withLeaf.ShareDiffering(whole, 0f, 0f, 1f, 1f, 0.02f), stats.Clipped, stats.DrawCalls != wholeDraws);
+        });
+
+        Assert.True(clipped > 0);
+        Assert.True(blocked, "the leaf changed nothing about what was drawn");
+        Assert.True(differing < 0.0005f, $"{differing:P3} of the picture changed when the leaf's part was left out");
+    }
 }
