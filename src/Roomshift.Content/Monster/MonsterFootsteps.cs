@@ -1,14 +1,19 @@
 /// <summary>
-/// Heavy footfalls in step with the walk: each time the walk clip passes a footfall, while the
-/// figure is shown and has moved since the last frame, one of the step clips plays on the feet's
-/// source a little louder or softer, a little higher or lower. Unseen, standing or lunging, it
-/// makes no sound. Its own seeded generator leaves the game's shared random sequence alone.
+/// Heavy footfalls in step with the walk: each time the walk clip passes a footfall while the
+/// figure is shown and its gait says it is on the move, one of the step clips plays on the feet's
+/// source a little louder or softer, a little higher or lower, and softer still the slower it
+/// goes. The walk itself keeps to the measured pace, so the steps come as fast as the ground is
+/// covered. Unseen, standing, lunging or walking on the spot, it makes no sound. Its own seeded
+/// generator leaves the game's shared random sequence alone.
 /// </summary>
 public sealed class MonsterFootsteps : Component
 {
     public Animator? animator;
     public MeshRenderer? body;
     public AudioSource? source;
+
+    /// <summary>The measured pace: no gait, no steps.</summary>
+    public MonsterGait? gait;
     public AudioClip[] steps = [];
     public string walkState = MonsterClips.WalkState;
 
@@ -19,20 +24,14 @@ public sealed class MonsterFootsteps : Component
 
     private Random? _random;
     private float _lastPhase = -1f;
-    private Vec3 _lastPosition;
     private int _lastStep = -1;
 
-    protected override void OnStart()
-    {
-        _random = new Random(seed);
-        _lastPosition = Transform.Position;
-    }
+    protected override void OnStart() => _random = new Random(seed);
 
     protected override void OnAfterUpdate()
     {
-        var position = Transform.Position;
-        bool moved = Vec3.DistanceSquared(position, _lastPosition) > 1e-6f;
-        _lastPosition = position;
+        float pace = gait?.Pace ?? 0f;
+        bool moved = gait is not null && pace >= gait.standingPace;
         if (animator is null || !animator.IsInState(walkState) || animator.IsInTransition)
         {
             _lastPhase = -1f;
@@ -41,7 +40,7 @@ public sealed class MonsterFootsteps : Component
 
         float phase = animator.CurrentNormalizedTime % 1f;
         if (_lastPhase >= 0f && moved && body is { Enabled: true } && source is not null && steps.Length > 0 && Crossed(_lastPhase, phase))
-            Step(source);
+            Step(source, pace);
         _lastPhase = phase;
     }
 
@@ -56,7 +55,7 @@ public sealed class MonsterFootsteps : Component
         return false;
     }
 
-    private void Step(AudioSource feet)
+    private void Step(AudioSource feet, float pace)
     {
         var random = _random!;
         // Never the same clip twice running: a repeated thud gives the loop away.
@@ -64,6 +63,8 @@ public sealed class MonsterFootsteps : Component
         if (steps.Length > 1 && pick == _lastStep) pick = (pick + 1) % steps.Length;
         _lastStep = pick;
         feet.Pitch = 0.9f + 0.2f * (float)random.NextDouble();
-        feet.PlayOneShot(steps[pick], 0.8f + 0.2f * (float)random.NextDouble());
+        // A creeping step lands lighter than a striding one.
+        float weight = Math.Clamp(0.45f + 0.55f * pace, 0.45f, 1.1f);
+        feet.PlayOneShot(steps[pick], (0.8f + 0.2f * (float)random.NextDouble()) * weight);
     }
 }

@@ -1,7 +1,7 @@
 /// <summary>
-/// The monster as the levels hold it: the tall figure with its state machine, a voice at its
-/// head and footfalls at its feet (both positional, in the "SFX" group), the capsule it walks
-/// on, and the hunt's designer values.
+/// The monster as the levels hold it: the tall figure with its state machine, a gait that keeps
+/// its walk to the ground it really covers, a voice at its head and footfalls at its feet (both
+/// positional, in the "SFX" group), the capsule it walks on, and the hunt's designer values.
 /// </summary>
 public static class MonsterRig
 {
@@ -32,7 +32,12 @@ public static class MonsterRig
         // A scream should carry through a room or two; breaths only sound close up.
         voice.MaxDistance = 28f;
         var feet = Source(root.Transform, "Feet", Vec3.Zero, mixer);
+        // The legs and the steps keep to the ground the capsule lets it cover, not the pace it is asked for.
+        var gait = root.AddComponent<MonsterGait>();
+        gait.animator = figure.Animator;
+        gait.walkingSpeed = WalkingSpeed;
         var steps = root.AddComponent<MonsterFootsteps>();
+        steps.gait = gait;
         steps.animator = figure.Animator;
         steps.body = figure.Body;
         steps.source = feet;

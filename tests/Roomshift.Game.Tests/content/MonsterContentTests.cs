@@ -106,24 +106,30 @@ public class MonsterContentTests
         var (engine, root, body, animator) = Figure();
         using var _ = engine;
         var feet = new SceneObject("Feet", root.Transform).AddComponent<AudioSource>();
+        var gait = root.AddComponent<MonsterGait>();
+        gait.animator = animator;
         var steps = root.AddComponent<MonsterFootsteps>();
+        steps.gait = gait;
         steps.animator = animator;
         steps.body = body;
         steps.source = feet;
         steps.steps = [new AudioClip("Step", new float[2205], sampleRate: 22050)];
         animator.SetTrigger(MonsterClips.ResetTrigger);
-        engine.Loop.RunFor(0.5f, Frame); // past the fade into the walk
-        body.Enabled = shown;
-
         float cycle = 2f * MonsterClips.StepLength / MonsterRig.WalkingSpeed;
-        int heard = 0;
-        for (float t = 0f; t < 4f * cycle - Frame / 2f; t += Frame)
+        int Walk(float seconds)
         {
-            if (moving) root.Transform.Position += Vec3.UnitZ * (MonsterRig.WalkingSpeed * Frame);
-            engine.Loop.Step(Frame);
-            heard += engine.Audio.Voices.Count(v => v.Source == feet && v.IsOneShot && v.Time == 0f);
+            int heard = 0;
+            for (float t = 0f; t < seconds - Frame / 2f; t += Frame)
+            {
+                if (moving) root.Transform.Position += Vec3.UnitZ * (MonsterRig.WalkingSpeed * Frame);
+                engine.Loop.Step(Frame);
+                heard += engine.Audio.Voices.Count(v => v.Source == feet && v.IsOneShot && v.Time == 0f);
+            }
+            return heard;
         }
-        Assert.InRange(heard, Math.Max(expected - 1, 0), expected + 1);
+        Walk(0.5f); // past the fade into the walk
+        body.Enabled = shown;
+        Assert.InRange(Walk(4f * cycle), Math.Max(expected - 1, 0), expected + 1);
     }
 
     [Fact]
