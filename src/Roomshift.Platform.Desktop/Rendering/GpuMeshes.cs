@@ -11,11 +11,15 @@ internal sealed unsafe class GpuMeshes : IDisposable
     private const int MaxIndexedVertices = ushort.MaxValue;
     private const long EvictAfterFrames = 600;
 
+    // Room for a level's worth of meshes going out of use at one sweep: the sweep comes every ten
+    // seconds or so in the middle of play, and how many it frees depends on what the camera saw.
+    private const int EvictAhead = 256;
+
     private readonly Dictionary<Platform.Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Platform.Mesh> _evict = [];
+    private readonly List<Platform.Mesh> _evict = new(EvictAhead);
     // Entries of freed meshes wait here for the next mesh to upload: rooms come into view and
     // fall out of it all level long, and their uploads should not allocate each time.
-    private readonly Stack<Entry> _freeEntries = new();
+    private readonly Stack<Entry> _freeEntries = new(EvictAhead);
     private long _frame;
 
     private sealed class Entry
@@ -30,6 +34,19 @@ internal sealed unsafe class GpuMeshes : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>
+    /// Uploads and frees one triangle, so the first time a mesh is freed, in the middle of play,
+    /// is not also the first call of the device's unload: that first call makes managed objects.
+    /// </summary>
+    public void Warm()
+    {
+        var triangle = new Platform.Mesh { Name = "Warm-up triangle" };
+        triangle.Set([Vec3.Zero, Vec3.UnitX, Vec3.UnitY], [0, 1, 2]);
+        var entry = new Entry();
+        Upload(triangle, entry);
+        Free(entry);
+    }
+
     public void BeginFrame()
     {
         _frame++;
@@ -40,13 +57,17 @@ internal sealed unsafe class GpuMeshes : IDisposable
         }
         for (int i = 0; i < _evict.Count; i++)
         {
-            if (!_entries.Remove(_evict[i], out var entry)) continue;
-            Raylib.UnloadMesh(entry.Native);
-            entry.Native = default;
-            entry.Version = 0;
-            _freeEntries.Push(entry);
+            if (_entries.Remove(_evict[i], out var entry)) Free(entry);
         }
         _evict.Clear();
+    }
+
+    private void Free(Entry entry)
+    {
+        Raylib.UnloadMesh(entry.Native);
+        entry.Native = default;
+        entry.Version = 0;
+        _freeEntries.Push(entry);
     }
 
     /// <summary>The uploaded form of <paramref name="mesh"/>, or false when it has nothing to draw.</summary>

@@ -45,6 +45,7 @@ public sealed partial class Renderer : IEngineSystem, IDisposable
     {
         if (_loaded) return;
         LoadShader();
+        _meshes.Warm();
         _loaded = true;
     }
 
