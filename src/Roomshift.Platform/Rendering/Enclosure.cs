@@ -24,7 +24,8 @@ public sealed class Enclosure : Component, IRenderListItem
     /// </summary>
     public ViewOpening? Blocker { get; set; }
 
-    private readonly List<Transform> _included = [];
+    // Room for a few from the start, so counting them in the first time allocates nothing mid-play.
+    private readonly List<Transform> _included = new(8);
 
     int IRenderListItem.RenderListIndex { get; set; } = -1;
 
