@@ -36,7 +36,7 @@ public static class MonsterMeshes
 
     /// <summary>Head frame: the jaw's hinge under the ears, and the two eyes (x mirrored).</summary>
     public static readonly Vec3 JawHinge = new(0f, 0.05f, 0.02f);
-    public static readonly Vec3 EyeSocket = new(0.043f, 0.165f, 0.102f);
+    public static readonly Vec3 EyeSocket = new(0.043f, 0.165f, 0.108f);
 
     /// <summary>Hip frame: each leg's joint (x mirrored).</summary>
     public static readonly Vec3 Hip = new(0.11f, -0.02f, 0f);
