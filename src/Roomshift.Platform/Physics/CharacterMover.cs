@@ -221,12 +221,15 @@ public sealed class CharacterMover : CapsuleCollider
             {
                 float length = motion.Length();
                 if (length < 1e-6f) break;
-                if (!Cast(position, motion, out var normal, out float distance, out _))
+                var direction = motion / length;
+                // Swept a skin further than the move: a surface the move would end exactly against
+                // is found too, and the mover stops a skin short of it. Left touching, every later
+                // sweep would start in contact, see the surface everywhere and hold the mover fast.
+                if (!Cast(position, direction * (length + skin), out var normal, out float distance, out _) || distance - skin >= length)
                 {
                     position += motion;
                     break;
                 }
-                var direction = motion / length;
                 float travel = MathF.Max(0f, distance - skin);
                 position += direction * travel;
                 if (normal.Y >= minUp) flags |= MoveFlags.Below;

@@ -18,21 +18,21 @@ public class MonsterGaitTests
             Engine = new Engine();
             Dungeon = new SceneObject("Dungeon").Transform;
             Shapes.Solid("Floor", Dungeon, new Vec3(0f, -0.1f, 0f), new Vec3(60f, 0.2f, 60f), null);
-            // Whatever it meets stands with its near face about 1.5 m ahead.
+            // Whatever it meets stands with its near face 1.5 m ahead: its strides end exactly against it.
             switch (obstacle)
             {
                 case Obstacle.Wall:
-                    Shapes.Solid("Wall", Dungeon, new Vec3(0f, 1.5f, 1.637f), new Vec3(8f, 3f, 0.2f), null);
+                    Shapes.Solid("Wall", Dungeon, new Vec3(0f, 1.5f, 1.6f), new Vec3(8f, 3f, 0.2f), null);
                     break;
                 case Obstacle.SlantedWall:
-                    Shapes.Solid("Wall", Dungeon, new Vec3(0f, 1.5f, 1.637f), new Vec3(60f, 3f, 0.2f), null);
+                    Shapes.Solid("Wall", Dungeon, new Vec3(0f, 1.5f, 1.6f), new Vec3(60f, 3f, 0.2f), null);
                     break;
                 case Obstacle.PlayersCapsule:
                     var player = new SceneObject("Player", Dungeon).AddComponent<CharacterMover>();
                     player.Radius = 0.35f;
                     player.Height = 1.8f;
                     player.Center = new Vec3(0f, 0.9f, 0f);
-                    player.Transform.Position = new Vec3(0f, 0f, 1.537f + player.Radius);
+                    player.Transform.Position = new Vec3(0f, 0f, 1.5f + player.Radius);
                     break;
             }
             Monster = MonsterRig.Build();

@@ -138,4 +138,38 @@ public class CharacterMoverTests
         mover.Move(new Vec3(0, float.PositiveInfinity, 0));
         Assert.Equal(before, mover.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(1.537f)]
+    public void Walked_flat_into_a_wall_it_stays_on_the_floor_and_can_walk_away(float wallFace)
+    {
+        // A walker on a level floor that adds no gravity to its moves (as a creature kept on its
+        // floor does), stepping up to the wall in equal strides that end exactly against it.
+        using var engine = new Engine();
+        PhysicsFixture.Box("Floor", new Vec3(0f, -0.1f, 0f), new Vec3(60f, 0.2f, 60f));
+        PhysicsFixture.Box("Wall", new Vec3(0f, 1.5f, wallFace + 0.1f), new Vec3(8f, 3f, 0.2f));
+        var obj = new SceneObject("Walker");
+        var mover = obj.AddComponent<CharacterMover>();
+        mover.Radius = 0.4f;
+        mover.Height = 2.4f;
+        mover.Center = new Vec3(0f, 1.2f, 0f);
+        engine.Loop.Step(0.02f);
+        var stride = Vec3.Normalize(Vec3.UnitZ) * (5f * 0.02f);
+        for (int i = 0; i < 40; i++)
+        {
+            mover.Move(stride);
+            engine.Loop.Step(0.02f);
+        }
+        var against = obj.Transform.Position;
+        Assert.InRange(against.Y, -0.01f, 0.05f);
+        Assert.InRange(against.Z, wallFace - 0.4f - 0.05f, wallFace - 0.4f);
+
+        for (int i = 0; i < 10; i++)
+        {
+            mover.Move(-stride);
+            engine.Loop.Step(0.02f);
+        }
+        Assert.True(obj.Transform.Position.Z < against.Z - 0.9f, $"stuck at {obj.Transform.Position}");
+    }
 }
