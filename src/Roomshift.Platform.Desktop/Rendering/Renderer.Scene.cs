@@ -221,7 +221,7 @@ public sealed partial class Renderer
     private unsafe void DrawSurface(Platform.Mesh mesh, Platform.Material material, Mat4 matrix, in Bounds bounds, int layer, bool blended)
     {
         if (!_meshes.TryGet(mesh, out var native)) return;
-        UploadLights(material.Unlit ? 0 : PickLights(bounds, layer));
+        UploadLights(material.Unlit ? 0 : PickLights(bounds, layer, LitSide(mesh, material, matrix)));
 
         var tex = material.MainTexture;
         bool flipTarget = tex is RenderTexture;
@@ -324,10 +324,21 @@ public sealed partial class Renderer
         _material.Maps[1].Texture = _textures.Get(sprite.Texture);
     }
 
-    private int PickLights(in Bounds bounds, int layer)
+    private int PickLights(in Bounds bounds, int layer, Plane? surface = null)
     {
         if (_maxLights == 0) return 0;
-        return LightPicker.Pick(_engine.RenderWorld.Lights, bounds, layer, _picked.AsSpan(0, _maxLights), _pickedDistance.AsSpan(0, _maxLights));
+        return LightPicker.Pick(_engine.RenderWorld.Lights, bounds, layer, _picked.AsSpan(0, _maxLights), _pickedDistance.AsSpan(0, _maxLights), surface);
+    }
+
+    /// <summary>
+    /// The world plane of a flat surface lit on one side only, so lamps behind it (a room next
+    /// door) are not given to it: they would cost every one of its pixels and add nothing.
+    /// </summary>
+    private static Plane? LitSide(Platform.Mesh mesh, Platform.Material material, Mat4 matrix)
+    {
+        if (material.DoubleSided || !mesh.TryGetPlane(out var local)) return null;
+        var world = Plane.Normalize(Plane.Transform(local, matrix));
+        return float.IsFinite(world.D) && float.IsFinite(world.Normal.X) ? world : null;
     }
 
     /// <summary>Sends the picked lights to the program in use unless they are the ones it already has this camera.</summary>

@@ -3,12 +3,26 @@ namespace Roomshift.Platform;
 /// <summary>
 /// Chooses the lights that reach an object: the nearest few by distance from the light to the
 /// object's box, skipping lights that are dark or whose range stops short of it. Directional
-/// lights reach everything and count as nearest.
+/// lights reach everything and count as nearest. For a flat surface, point and spot lights so far
+/// behind its plane that they cannot light any of it are skipped too.
 /// </summary>
 public static class LightPicker
 {
-    /// <summary>Fills <paramref name="picked"/> with up to its length of lights, nearest first; returns how many.</summary>
-    public static int Pick(RenderList<Light> lights, in Bounds bounds, int layer, Span<Light?> picked, Span<float> distances)
+    /// <summary>
+    /// How far round the terminator the lit shader's diffuse term wraps, as a cosine: a light lights
+    /// a point only while the cosine between the point's normal and the way to the light is above
+    /// minus this. The shader's formula and this number must agree.
+    /// </summary>
+    public const float DiffuseWrap = 0.15f;
+
+    /// <summary>
+    /// Fills <paramref name="picked"/> with up to its length of lights, nearest first; returns how
+    /// many. <paramref name="surface"/>, when given, is the plane of a flat one-sided surface with
+    /// its unit normal on the lit side: a light at depth h behind it, at most its range from any of
+    /// its points, meets every point at a cosine of at most −h / range, so from h ≥ wrap × range on
+    /// it adds nothing there.
+    /// </summary>
+    public static int Pick(RenderList<Light> lights, in Bounds bounds, int layer, Span<Light?> picked, Span<float> distances, System.Numerics.Plane? surface = null)
     {
         int max = Math.Min(picked.Length, distances.Length);
         int count = 0;
@@ -27,8 +41,10 @@ public static class LightPicker
             }
             else
             {
-                d = DistanceToBox(light.Transform.Position, bounds);
+                var position = light.Transform.Position;
+                d = DistanceToBox(position, bounds);
                 if (d > light.Range) continue;
+                if (surface is { } plane && -System.Numerics.Plane.DotCoordinate(plane, position) >= DiffuseWrap * light.Range) continue;
             }
 
             // Insertion into the short sorted list; the farthest falls off the end when full.

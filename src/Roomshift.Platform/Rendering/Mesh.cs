@@ -12,6 +12,9 @@ public sealed class Mesh : Asset
     private Vec2[] _uvs = [];
     private Rgba[] _colors = [];
     private int[] _triangles = [];
+    private int _planeVersion = -1;
+    private bool _flat;
+    private System.Numerics.Plane _plane;
 
     public int Version { get; private set; }
 
@@ -112,6 +115,40 @@ public sealed class Mesh : Asset
             max = Vec3.Max(max, _vertices[i]);
         }
         Bounds = Bounds.FromMinMax(min, max);
+    }
+
+    /// <summary>
+    /// True when every vertex lies in one plane and every normal is that plane's (a wall, a
+    /// floor): <paramref name="plane"/> then has the unit normal the surface faces along.
+    /// Worked out once per change.
+    /// </summary>
+    public bool TryGetPlane(out System.Numerics.Plane plane)
+    {
+        if (_planeVersion != Version)
+        {
+            _planeVersion = Version;
+            _flat = FindPlane(out _plane);
+        }
+        plane = _plane;
+        return _flat;
+    }
+
+    private bool FindPlane(out System.Numerics.Plane plane)
+    {
+        plane = default;
+        if (_vertices.Length == 0 || _normals.Length != _vertices.Length) return false;
+        var n = _normals[0];
+        float length = n.Length();
+        if (length < 1e-6f) return false;
+        n /= length;
+        float d = -Vec3.Dot(n, _vertices[0]);
+        for (int i = 0; i < _vertices.Length; i++)
+        {
+            if (Vec3.DistanceSquared(_normals[i] / MathF.Max(_normals[i].Length(), 1e-12f), n) > 1e-8f) return false;
+            if (MathF.Abs(Vec3.Dot(n, _vertices[i]) + d) > 1e-4f) return false;
+        }
+        plane = new System.Numerics.Plane(n, d);
+        return true;
     }
 
     /// <summary>Call after editing the arrays in place.</summary>
