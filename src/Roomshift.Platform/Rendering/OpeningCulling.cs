@@ -16,6 +16,8 @@ public sealed class OpeningCulling
 
     private Limit[] _limits = new Limit[4];
     private int _count;
+    private Mat4 _worldToClip;
+    private PixelRect _viewport;
 
     private enum Mode { Hidden, Through }
 
@@ -40,6 +42,8 @@ public sealed class OpeningCulling
     public void Prepare(RenderList<Enclosure> enclosures, Vec3 eye, Mat4 worldToClip, PixelRect viewport)
     {
         Clear();
+        _worldToClip = worldToClip;
+        _viewport = viewport;
         for (int i = 0; i < enclosures.Count; i++)
         {
             var e = enclosures[i];
@@ -93,8 +97,50 @@ public sealed class OpeningCulling
         if (limit.Mode == Mode.Hidden) return OpeningVerdict.Hidden;
         if (!Reaches(limit.Side0, bounds) || !Reaches(limit.Side1, bounds) || !Reaches(limit.Side2, bounds) || !Reaches(limit.Side3, bounds))
             return OpeningVerdict.Hidden;
+        // Only the rectangles the renderer's own box covers on screen; none left means it lies wholly behind a blocker.
         clip = limit.Rects;
+        if (clip.Count > 1 && TryScreenBox(bounds, out var box))
+        {
+            var kept = new ClipRects();
+            for (int i = 0; i < clip.Count; i++) kept.Add(Overlap(clip[i], box));
+            if (kept.Count == 0) return OpeningVerdict.Hidden;
+            clip = kept;
+        }
         return OpeningVerdict.Clipped;
+    }
+
+    /// <summary>The pixels a box covers on screen, a pixel wider all round; false when a corner is behind the camera.</summary>
+    private bool TryScreenBox(in Bounds b, out PixelRect box)
+    {
+        box = default;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        var lo = b.Min;
+        var hi = b.Max;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vec3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
+            var c = Vector4.Transform(new Vector4(corner, 1f), _worldToClip);
+            if (c.W <= MinClipW) return false;
+            float x = _viewport.X + (c.X / c.W * 0.5f + 0.5f) * _viewport.Width;
+            float y = _viewport.Y + (c.Y / c.W * 0.5f + 0.5f) * _viewport.Height;
+            minX = MathF.Min(minX, x);
+            maxX = MathF.Max(maxX, x);
+            minY = MathF.Min(minY, y);
+            maxY = MathF.Max(maxY, y);
+        }
+        // Clamped before the conversion, so a box far off screen cannot overflow the pixel numbers.
+        const float Far = 1e6f;
+        int x0 = (int)MathF.Floor(Math.Clamp(minX, -Far, Far)) - 1, x1 = (int)MathF.Ceiling(Math.Clamp(maxX, -Far, Far)) + 1;
+        int y0 = (int)MathF.Floor(Math.Clamp(minY, -Far, Far)) - 1, y1 = (int)MathF.Ceiling(Math.Clamp(maxY, -Far, Far)) + 1;
+        box = new PixelRect(x0, y0, x1 - x0, y1 - y0);
+        return true;
+    }
+
+    private static PixelRect Overlap(PixelRect a, PixelRect b)
+    {
+        int x0 = Math.Max(a.X, b.X), y0 = Math.Max(a.Y, b.Y);
+        int x1 = Math.Min(a.X + a.Width, b.X + b.Width), y1 = Math.Min(a.Y + a.Height, b.Y + b.Height);
+        return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     private int Find(Transform transform)

@@ -93,7 +93,9 @@ public sealed class OpeningCullingTests
         using var scene = new Scene(new Vec3(0f, 1.5f, 0f));
         // A leaf a little smaller than the doorway, just behind it: a gap of 10 cm left and right, 20 cm above.
         scene.Room.Blocker = new ViewOpening(new Vec3(0f, 1.4f, 5.05f), -Vec3.UnitZ, Vec3.UnitY, new Vec2(1.8f, 2.8f));
-        Assert.Equal(OpeningVerdict.Clipped, scene.Classify(scene.Wall, Box(0f, 1.5f, 10f), out var clips));
+        // The room's far wall, wider and taller than all the doorway shows of it.
+        var farWall = Box(0f, 2f, 14f, 6f);
+        Assert.Equal(OpeningVerdict.Clipped, scene.Classify(scene.Wall, farWall, out var clips));
         var leafMiddle = scene.Camera.WorldToScreenPoint(new Vec3(0f, 1.4f, 5.05f));
         var gapLeft = scene.Camera.WorldToScreenPoint(new Vec3(-0.95f, 1.4f, 5f));
         var gapAbove = scene.Camera.WorldToScreenPoint(new Vec3(0f, 2.9f, 5f));
@@ -115,13 +117,19 @@ public sealed class OpeningCullingTests
         for (int i = 0; i < clips.Count; i++) area += clips[i].Width * clips[i].Height;
         var leaf = scene.Room.Blocker;
         scene.Room.Blocker = null;
-        scene.Classify(scene.Wall, Box(0f, 1.5f, 10f), out var whole);
+        scene.Classify(scene.Wall, farWall, out var whole);
         Assert.True(area < 0.3f * whole[0].Width * whole[0].Height, $"the strips cover {area} pixels of the doorway's {whole[0].Width * whole[0].Height}");
         scene.Room.Blocker = leaf;
 
+        // A small thing straight behind the leaf's middle is hidden; one behind the left gap is drawn there only.
+        Assert.Equal(OpeningVerdict.Hidden, scene.Classify(scene.Wall, Box(0f, 1.4f, 8f, 0.2f)));
+        Assert.Equal(OpeningVerdict.Clipped, scene.Classify(scene.Wall, Box(-1.5f, 1.4f, 8f, 0.05f), out var side));
+        Assert.Equal(1, side.Count);
+        Assert.True(side[0].X + side[0].Width < leafMiddle.X, $"{side[0]}");
+
         // Seen edge on, a blocker's outline holds no box: the whole opening is drawn.
         scene.Room.Blocker = new ViewOpening(new Vec3(0f, 1.4f, 5.5f), Vec3.UnitX, Vec3.UnitY, new Vec2(1f, 2.8f));
-        scene.Classify(scene.Wall, Box(0f, 1.5f, 10f), out clips);
+        scene.Classify(scene.Wall, farWall, out clips);
         Assert.Equal(1, clips.Count);
     }
 
