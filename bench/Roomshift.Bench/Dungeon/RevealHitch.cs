@@ -63,9 +63,11 @@ internal static class RevealHitch
         double worst = 0, sum = 0, worstLocal = 0, sumLocal = 0;
         int over = 0;
         long revealBytes = 0;
+        var ratios = new List<string>(walk.Reveals.Count);
         foreach (var (frame, bytes) in walk.Reveals)
         {
             double ratio = times[frame] / median;
+            ratios.Add($"{ratio:0.00}");
             worst = Math.Max(worst, ratio);
             sum += ratio;
             if (ratio > Limit) over++;
@@ -80,6 +82,7 @@ internal static class RevealHitch
         Console.WriteLine($"median frame {median:0.00} ms  p90 {sorted[sorted.Length * 9 / 10]:0.00} ms  p99 {sorted[sorted.Length * 99 / 100]:0.00} ms  slowest {sorted[^1]:0.00} ms");
         Console.WriteLine($"reveal frames: mean {sum / walk.Reveals.Count:0.00}× median, worst {worst:0.00}× median, {over} over {Limit}×; " +
             $"{revealBytes / (double)walk.Reveals.Count:0} B allocated per reveal frame (other frames {walk.OtherBytes / (double)Math.Max(1, times.Count - walk.Reveals.Count):0.#} B)");
+        Console.WriteLine($"each reveal frame against the median, in order: {string.Join(" ", ratios)}");
         Console.WriteLine($"reveal frames against the ten frames after each: mean {sumLocal / walk.Reveals.Count:0.00}×, worst {worstLocal:0.00}×");
         Console.WriteLine(over == 0 ? "no hitch" : "HITCH: a reveal frame costs more than 1.5× the median frame");
     }
