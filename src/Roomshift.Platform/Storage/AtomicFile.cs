@@ -2,8 +2,9 @@ namespace Roomshift.Platform;
 
 /// <summary>
 /// Whole-file writes that never leave a torn file: the content goes to a temporary file in the
-/// same folder, is flushed to disk, and is then renamed over the target. A crash or a failing
-/// write at any point leaves either the old content or the new one.
+/// same folder, is flushed to disk, and is then renamed over the target, and the folder is synced
+/// so the rename itself is on disk (see <see cref="FolderSync"/>). A crash, a power cut or a
+/// failing write at any point leaves either the old content or the new one.
 /// </summary>
 public static class AtomicFile
 {
@@ -20,16 +21,18 @@ public static class AtomicFile
         WriteAllBytes(path, TextEncoding.GetBytes(text));
 
     /// <summary>Writes the file's whole new content through <paramref name="write"/>.</summary>
-    public static void Write(string path, Action<Stream> write) => Write(path, write, null);
+    public static void Write(string path, Action<Stream> write) => Write(path, write, null, FolderSync.Shared);
 
     /// <summary>UTF-8 without a byte-order mark, as every text file of ours is written.</summary>
     internal static readonly System.Text.UTF8Encoding TextEncoding = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <param name="wrap">Lets tests stand a failing stream between the writer and the disk.</param>
-    internal static void Write(string path, Action<Stream> write, Func<Stream, Stream>? wrap)
+    /// <param name="sync">Makes the rename durable; tests watch or fail it.</param>
+    internal static void Write(string path, Action<Stream> write, Func<Stream, Stream>? wrap, FolderSync sync)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(write);
+        ArgumentNullException.ThrowIfNull(sync);
         string full = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(full) ?? throw new ArgumentException($"'{path}' has no folder.", nameof(path));
         Directory.CreateDirectory(folder);
@@ -52,6 +55,8 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
+        // After the try: the file is in place by now, and nothing here may undo or fail that.
+        sync.AfterRename(folder);
     }
 
     private static readonly System.Buffers.SearchValues<char> s_hexDigits = System.Buffers.SearchValues.Create("0123456789abcdef");

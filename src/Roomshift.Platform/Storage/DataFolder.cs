@@ -22,6 +22,9 @@ public sealed class DataFolder
     /// <summary>Stands between every write and its file; tests use it to fail a write part-way.</summary>
     internal Func<Stream, Stream>? WriteStreamWrapper { get; set; }
 
+    /// <summary>Makes each write's rename durable; tests put in one that records or fails.</summary>
+    internal FolderSync FolderSync { get; set; } = FolderSync.Shared;
+
     /// <summary>The absolute path of a file in the folder, after checking the name.</summary>
     public string FullPath(string name)
     {
@@ -76,7 +79,7 @@ public sealed class DataFolder
             _sweptTemporaries = true;
             RemoveLeftoverTemporaries(TimeSpan.FromMinutes(10));
         }
-        AtomicFile.Write(full, write, WriteStreamWrapper);
+        AtomicFile.Write(full, write, WriteStreamWrapper, FolderSync);
     }
 
     /// <summary>

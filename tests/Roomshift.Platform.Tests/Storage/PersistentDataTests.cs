@@ -160,4 +160,54 @@ public sealed class PersistentDataTests : IDisposable
 
         Assert.Equal([".notes.tmp", ".young.dat.abcdef01.tmp", "company.dat", "plain.tmp"], _fx.Files());
     }
+
+    [Fact]
+    public void A_write_syncs_the_files_folder_after_the_rename_where_the_system_needs_it()
+    {
+        Assert.Equal(!OperatingSystem.IsWindows(), FolderSync.Shared.SyncsFolders);
+        var seen = new List<(string Folder, string Content, bool TemporaryLeft)>();
+        _fx.Engine.PersistentData.FolderSync = new FolderSync(folder =>
+        {
+            string file = Path.Combine(folder, "0_Puzzles_1.dat");
+            seen.Add((folder, File.ReadAllText(file), Directory.GetFiles(folder, "*.tmp").Length > 0));
+            return OperatingSystem.IsWindows() ? 0 : PosixFolderFlush.Flush(folder);
+        });
+
+        PersistentData.WriteText("slots/0_Puzzles_1.dat", "old");
+        PersistentData.WriteText("slots/0_Puzzles_1.dat", "new");
+
+        // The folder is synced once the new file is in place, never before the rename.
+        string slots = Path.Combine(_fx.Folder, "slots");
+        Assert.Equal([(slots, "old", false), (slots, "new", false)], seen);
+        Assert.Equal(0, _fx.Engine.Log.Count(LogLevel.Warning));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(2, PosixFolderFlush.Flush(Path.Combine(_fx.Folder, "missing"))); // no such folder
+        }
+    }
+
+    [Theory]
+    [InlineData("fails")]
+    [InlineData("throws")]
+    public void A_folder_that_cannot_be_synced_is_told_once_as_a_warning_and_every_write_still_lands(string how)
+    {
+        int calls = 0;
+        _fx.Engine.PersistentData.FolderSync = new FolderSync(_ =>
+        {
+            calls++;
+            return how == "fails" ? 5 : throw new DllNotFoundException("no C library here");
+        });
+
+        PersistentData.WriteText("company.dat", "first");
+        PersistentData.WriteText("company.dat", "second");
+        PersistentData.WriteText("notes.txt", "third");
+
+        Assert.Equal(3, calls);
+        Assert.Equal("second", PersistentData.ReadText("company.dat"));
+        Assert.Equal(["company.dat", "notes.txt"], _fx.Files());
+        var warning = Assert.Single(_fx.Engine.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains(_fx.Folder, warning.Message, StringComparison.Ordinal);
+        Assert.Contains(how == "fails" ? "error 5" : "no C library here", warning.Message, StringComparison.Ordinal);
+        Assert.Empty(_fx.Engine.Errors());
+    }
 }
