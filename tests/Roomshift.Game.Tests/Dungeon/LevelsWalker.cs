@@ -62,6 +62,21 @@ internal sealed class LevelsWalker : IDisposable
         return fallback;
     }
 
+    /// <summary>
+    /// Readies a look at one door with nothing else about: the monster is taken out of the level
+    /// and the current room's first door into another room is picked, with no obstacle to show.
+    /// <c>Away</c> is the side of the door (along its z) the player stands on, <c>Behind</c> the
+    /// room it leads to.
+    /// </summary>
+    public (Door Door, float Away, Room Behind) DoorWithoutMonster()
+    {
+        SceneObject.DestroyNow(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)?.Object);
+        var from = Current;
+        var door = NextDoor(new HashSet<Room> { from })!;
+        door.obstacleChance = 0f;
+        return from == door.room1 ? (door, -1f, door.room2!) : (door, 1f, door.room1!);
+    }
+
     /// <summary>Times the monster's blow threw the player during <see cref="WalkRooms"/>.</summary>
     public int Throws { get; private set; }
 

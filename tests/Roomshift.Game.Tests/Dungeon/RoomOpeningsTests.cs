@@ -14,12 +14,8 @@ public sealed class RoomOpeningsTests
 
         public AtOpenDoor()
         {
-            SceneObject.DestroyNow(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)?.Object);
             From = Walker.Current;
-            Door = Walker.NextDoor(new HashSet<Room> { From })!;
-            Door.obstacleChance = 0f;
-            Away = From == Door.room1 ? -1f : 1f;
-            Behind = From == Door.room1 ? Door.room2! : Door.room1!;
+            (Door, Away, Behind) = Walker.DoorWithoutMonster();
             Assert.True(Walker.WalkTo(() => Door.Transform.TransformPoint(new Vec3(0f, 0f, Away * 1.2f))));
             for (int i = 0; i < 20; i++) Walker.Step();
             Assert.True(Behind.visualized);
@@ -75,12 +71,7 @@ public sealed class RoomOpeningsTests
     public void The_leaf_covers_the_doorway_while_it_has_barely_begun_to_swing_and_no_longer_once_open()
     {
         using var walker = new LevelsWalker(seed: 3);
-        SceneObject.DestroyNow(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)?.Object);
-        var from = walker.Current;
-        var door = walker.NextDoor(new HashSet<Room> { from })!;
-        door.obstacleChance = 0f;
-        float away = from == door.room1 ? -1f : 1f;
-        var behind = from == door.room1 ? door.room2! : door.room1!;
+        var (door, away, behind) = walker.DoorWithoutMonster();
         var walls = behind.GetComponent<Enclosure>()!;
 
         // Up to the door until it opens: on the frame the room is first shown, its leaf blocks.

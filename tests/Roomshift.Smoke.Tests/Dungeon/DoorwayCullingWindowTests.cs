@@ -14,12 +14,7 @@ public sealed class DoorwayCullingWindowTests(WindowFixture window)
         {
             engine.Input.Backend = engine.Input.Scripted;
             using var walker = new LevelsWalker(engine, host.DrawFrame, seed: 3);
-            SceneObject.DestroyNow(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)?.Object);
-            var from = walker.Current;
-            var door = walker.NextDoor(new HashSet<Room> { from })!;
-            door.obstacleChance = 0f;
-            float away = from == door.room1 ? -1f : 1f;
-            var behind = from == door.room1 ? door.room2! : door.room1!;
+            var (door, away, behind) = walker.DoorWithoutMonster();
 
             // Back from the door, facing it, with the room behind still hidden.
             Assert.True(walker.WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, away * 3f))));
@@ -70,12 +65,7 @@ public sealed class DoorwayCullingWindowTests(WindowFixture window)
         {
             engine.Input.Backend = engine.Input.Scripted;
             using var walker = new LevelsWalker(engine, host.DrawFrame, seed: 3);
-            SceneObject.DestroyNow(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)?.Object);
-            var from = walker.Current;
-            var door = walker.NextDoor(new HashSet<Room> { from })!;
-            door.obstacleChance = 0f;
-            float away = from == door.room1 ? -1f : 1f;
-            var behind = from == door.room1 ? door.room2! : door.room1!;
+            var (door, away, behind) = walker.DoorWithoutMonster();
             Assert.True(walker.WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, away * 3f))));
 
             // Up to the door until the room behind is shown, and a few frames more, the leaf still nearly shut.
