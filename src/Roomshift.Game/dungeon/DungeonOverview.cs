@@ -73,6 +73,9 @@ public class DungeonOverview : Component
 
         if (_builder.player is { } player && _builder.StartRoom is { } start)
         {
+            // Kept with the rooms: left on the overview's start cell once they are back, the
+            // player would stand in the void and fall.
+            Save(player.Transform);
             player.Transform.Position = start.Transform.Position;
         }
 
@@ -97,7 +100,7 @@ public class DungeonOverview : Component
         _cameraObject.Transform.SetPositionAndRotation(eye, VecMath.LookRotation(centre - eye, Vec3.UnitZ));
     }
 
-    /// <summary>Puts every room and door back where and as it was.</summary>
+    /// <summary>Puts every room and door, and the player, back where and as they were.</summary>
     public void Close()
     {
         if (!_open) return;

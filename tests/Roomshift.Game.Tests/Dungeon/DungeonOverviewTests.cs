@@ -7,6 +7,10 @@ public class DungeonOverviewTests
     {
         using var scene = new DungeonScene(seed: 17, 4, 3);
         var builder = scene.Build();
+        var player = new SceneObject("Player");
+        player.Transform.Position = builder.StartRoom!.Transform.Position + new Vec3(0.7f, 0f, -1.1f);
+        builder.player = player;
+        var standing = player.Transform.Position;
         var overview = scene.BuilderObject.AddComponent<DungeonOverview>();
         var before = scene.Rooms.ToDictionary(r => r, r => r.Transform.Position);
         var doorsShown = scene.Doors.ToDictionary(d => d, d => d.Object.ActiveSelf);
@@ -31,6 +35,7 @@ public class DungeonOverviewTests
         }
         Assert.All(scene.Doors, d => Assert.Equal(d.exists, d.Object.ActiveSelf));
         Assert.NotNull(overview.OverviewCamera);
+        Assert.Equal(builder.StartRoom.Transform.Position, player.Transform.Position);
 
         overview.Close();
 
@@ -39,5 +44,7 @@ public class DungeonOverviewTests
         Assert.All(scene.Rooms, r => Assert.Equal(before[r], r.Transform.Position));
         Assert.All(scene.Doors, d => Assert.Equal(doorsShown[d], d.Object.ActiveSelf));
         Assert.Null(overview.OverviewCamera);
+        // The player is back in their room, not left on the overview's start cell over the void.
+        Assert.Equal(standing, player.Transform.Position);
     }
 }
