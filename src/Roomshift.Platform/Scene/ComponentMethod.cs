@@ -134,6 +134,33 @@ public sealed class ComponentMethod
         return (IEnumerator?)_boxed(target, null);
     }
 
+    /// <summary>Calls a method that takes no argument and drops its result, without boxing it.</summary>
+    public void InvokeDiscardingResult(Component target)
+    {
+        CheckTarget(target);
+        switch (_typed)
+        {
+            case Action<Component> call:
+                call(target);
+                return;
+            case Func<Component, bool> call:
+                call(target);
+                return;
+            case Func<Component, string?> call:
+                call(target);
+                return;
+        }
+        Invoke(target);
+    }
+
+    /// <summary>
+    /// The compiled call itself, for a caller that has checked the target's type once and calls
+    /// it often: <see cref="Action{Component}"/>, <see cref="Func{Component, Boolean}"/> or
+    /// <see cref="Func{Component, String}"/> for no argument, <c>Action&lt;Component, TArg&gt;</c>
+    /// for one; null for more than one.
+    /// </summary>
+    public Delegate? Compiled => _typed;
+
     /// <summary>Calls a method of one <typeparamref name="TArg"/> parameter without boxing; its result is dropped.</summary>
     public void InvokeWith<TArg>(Component target, TArg argument)
     {
