@@ -41,6 +41,8 @@ public sealed partial class Player
         }
 
         lookTarget = target;
+        // Caught at a puzzle, the player is pulled out of it before the blow throws them.
+        PuzzleFocus.Leave();
         HandOverToThrow(true);
 
         var p = Transform.Position;
@@ -252,6 +254,7 @@ public sealed partial class Player
     private void HandOverToThrow(bool thrown)
     {
         if (fpController is not null) fpController.Enabled = !thrown;
+        if (puzzleRay is not null) puzzleRay.Enabled = !thrown;
         if (rbody is not null) rbody.IsKinematic = thrown;
         if (coll is not null) coll.Enabled = !thrown;
     }

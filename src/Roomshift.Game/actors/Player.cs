@@ -44,6 +44,9 @@ public sealed partial class Player : MonoSingleton<Player>
     public RigidBody? rbody;
     public Collider? coll;
 
+    /// <summary>The focus ray at the player's eyes, switched off while the player flies.</summary>
+    public Ilo_PuzzleRaycast_Ka? puzzleRay;
+
     public States State => _state;
 
     protected override void OnCreate()
@@ -51,6 +54,7 @@ public sealed partial class Player : MonoSingleton<Player>
         fpController = GetComponent<FirstPersonController>();
         rbody = GetComponent<RigidBody>();
         coll = GetComponent<Collider>();
+        puzzleRay = GetComponentInChildren<Ilo_PuzzleRaycast_Ka>(includeInactive: true);
     }
 
     /// <summary>Focus on a puzzle: the controller's pause flips. Always true, so a one-by-one list goes on.</summary>

@@ -81,6 +81,9 @@ public sealed partial class GameManager
         // behind a pause that can no longer be lifted: it resumes first, then ends as usual.
         if (_paused) Pause(false);
         _gameOver = true;
+        // The end panel takes the pointer: no puzzle answers it, and a puzzle in focus lets the player out.
+        PuzzleFocus.HoldPresses(true);
+        PuzzleFocus.Leave();
         return true;
     }
 

@@ -11,6 +11,13 @@ public sealed partial class GameManager
         Cursor.Visible = !lockCursor;
     }
 
+    // Leaving a puzzle locks the cursor a frame or two later; once the level is over the end
+    // panel needs it free whatever else ran.
+    private static void KeepCursorFree()
+    {
+        if (Cursor.Lock != CursorLock.Free || !Cursor.Visible) LockCursor(false);
+    }
+
     private static string ActiveSceneName() => Scenes.ActiveName;
 
     private static void LoadScene(string name) => Scenes.Load(name);

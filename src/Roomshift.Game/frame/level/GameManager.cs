@@ -37,6 +37,7 @@ public sealed partial class GameManager : Component
     // Whether the first-person controller was already standing still (a puzzle in focus) when
     // the game paused, so resuming hands it back in the same state.
     private bool _playerPausedBeforePause;
+    private bool _puzzlesHeldBeforePause;
     private bool _started;
 
     /// <summary>After the health update of each monster attack.</summary>
@@ -114,6 +115,7 @@ public sealed partial class GameManager : Component
 
     protected override void OnUpdate()
     {
+        if (_gameOver) KeepCursorFree();
         if (PauseButtonDown()) Pause(!_paused);
         UpdateRandomNoises();
         UpdateLights();
@@ -136,8 +138,18 @@ public sealed partial class GameManager : Component
         _paused = pause;
         Clock.TimeScale = _paused ? 0f : 1f;
         HoldPlayer(wasPaused, _paused);
+        HoldPuzzles(wasPaused, _paused);
         OnPause?.Invoke(_paused);
-        LockCursor(!_paused);
+        // Back in a puzzle the cursor points at its pieces; in play it looks around.
+        if (_paused || !PuzzleFocus.RestoreCursor()) LockCursor(!_paused);
+    }
+
+    // A click on the pause menu must not also press a puzzle's piece or enter the puzzle in view.
+    private void HoldPuzzles(bool wasPaused, bool paused)
+    {
+        if (wasPaused == paused) return;
+        if (paused) _puzzlesHeldBeforePause = PuzzleFocus.HoldPresses(true);
+        else PuzzleFocus.HoldPresses(_puzzlesHeldBeforePause);
     }
 
     // Look input reads real mouse movement, which time scale 0 does not stop: the controller is

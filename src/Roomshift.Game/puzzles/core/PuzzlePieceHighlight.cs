@@ -1,0 +1,81 @@
+/// <summary>
+/// Lights up the piece or state button of a puzzle that the pointer rests on while the puzzle is
+/// played: under the mouse, under a finger held on the screen, or under the gamepad pointer. The
+/// light is a brighter glow, not a change of hue, so it reads whatever colours a player can tell apart.
+/// </summary>
+public sealed class PuzzlePieceHighlight : Component
+{
+    /// <summary>Added to the glow of the piece under the pointer.</summary>
+    public Rgba glow = new(0.35f, 0.3f, 0.2f);
+
+    public Ilo_PuzzleDetector_Ka? detector;
+
+    /// <summary>The camera the puzzle is seen through while it has focus.</summary>
+    public Camera? focusCamera;
+
+    private const float Reach = 5f;
+
+    private conditionsToAccessThePuzzle_Ka? _conditions;
+    private MeshRenderer? _lit;
+    private Rgba _litEmission;
+
+    /// <summary>The piece or button lit now, or none.</summary>
+    public SceneObject? Highlighted { get; private set; }
+
+    protected override void OnStart() => _conditions = GetComponent<conditionsToAccessThePuzzle_Ka>();
+
+    protected override void OnUpdate() => Light(Hovered());
+
+    protected override void OnDisable() => Light(null);
+
+    private SceneObject? Hovered()
+    {
+        var manager = Ilo_GlobalPuzzleManager_Ka.instance;
+        if (manager is null || _conditions is null || detector is null || manager.b_Pause) return null;
+        if (!_conditions.b_PuzzleIsActivated && !_conditions.b_PuzzleStateButtons) return null;
+        var camera = detector.b_FocusActivated ? focusCamera : manager.returnMainCamera();
+        if (camera is null || !camera.IsActiveAndEnabled || manager._dataGlobal is not { } data) return null;
+        if (!Pointer(manager, out var point)) return null;
+        var ray = camera.ScreenPointToRay(point);
+        if (!Physics.RayCast(ray.Origin, Vec3.Normalize(ray.Direction), out var hit, Reach, LayerMask.FromLayer(data.currentLayerPuzzle))) return null;
+        var obj = hit.Object;
+        return Ilo_CheckTag_Ka.IsPickable(obj) && obj.Transform.IsChildOf(Transform) ? obj : null;
+    }
+
+    // The pointer of the current input mode; a finger only while it is on the screen.
+    private static bool Pointer(Ilo_GlobalPuzzleManager_Ka manager, out Vec2 point)
+    {
+        if (manager.MobileMode)
+        {
+            foreach (var touch in Input.Touches)
+            {
+                if (touch.Finished) continue;
+                point = touch.Position;
+                return true;
+            }
+            point = default;
+            return false;
+        }
+        if (manager.GamepadMode && manager.FindJoystickReticule() is { } pointer)
+        {
+            point = pointer.ScreenPosition;
+            return true;
+        }
+        point = Input.MousePosition;
+        return true;
+    }
+
+    private void Light(SceneObject? obj)
+    {
+        if (obj == Highlighted) return;
+        if (_lit is { IsDestroyed: false } previous && previous.Material is { } material) material.EmissionColor = _litEmission;
+        _lit = null;
+        Highlighted = obj;
+        if (obj is null) return;
+        var renderer = obj.GetComponent<MeshRenderer>() ?? obj.Transform.Parent?.Object.GetComponent<MeshRenderer>();
+        if (renderer?.Material is not { } own) return;
+        _lit = renderer;
+        _litEmission = own.EmissionColor;
+        own.EmissionColor = new Rgba(_litEmission.R + glow.R, _litEmission.G + glow.G, _litEmission.B + glow.B, _litEmission.A);
+    }
+}
