@@ -10,6 +10,7 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(engine);
         engine.MakeCurrent();
         LoadSettings();
+        PuzzleKitData.AddPointerAxes(engine.Input.Map);
         Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         Scenes.Register(SceneNames.Tutorial, TutorialScene.Build);
         Scenes.Register(SceneNames.Levels, LevelsScene.Build);

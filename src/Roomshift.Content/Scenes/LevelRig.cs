@@ -20,7 +20,7 @@ public static class LevelRig
         new SceneObject("Debug level end").AddComponent<DebugLevelEnd>();
 #endif
 
-        PlayerRig.Build(new Vec3(0f, 0f, -1.5f), 0f);
+        var player = PlayerRig.Build(new Vec3(0f, 0f, -1.5f), 0f);
 
         var controllerObject = new SceneObject("GameManager");
         var level = controllerObject.AddComponent<GameManager>();
@@ -31,6 +31,7 @@ public static class LevelRig
 
         if (withMonster) MonsterRig.Build();
         PauseMenuRig.Build();
+        PuzzleKitRig.Build(player.cameraTransform!.Object.GetComponent<Camera>()!, PlayerRig.Hand(player), new PuzzleLooks());
         return level;
     }
 

@@ -1,3 +1,5 @@
+using MethodsList = EditorMethodsList_Ka.MethodsList;
+
 /// <summary>The player: a body that walks and yaws, with a head camera that pitches.</summary>
 public static class PlayerRig
 {
@@ -28,9 +30,42 @@ public static class PlayerRig
 
         var controller = body.AddComponent<FirstPersonController>();
         controller.cameraTransform = head.Transform;
+        PuzzleSenses(head.Transform);
         Avatar(body, camera);
         body.SetActive(true);
         return controller;
+    }
+
+    public const string HandName = "Hand";
+
+    /// <summary>The player's hand object: the pointer of puzzles met without their own camera.</summary>
+    public static SceneObject? Hand(FirstPersonController player) => player.cameraTransform?.Find(HandName)?.Object;
+
+    // The focus ray looks where the eyes do. The hand floats a little below them, tilted up so its
+    // ray meets the reticule's line at arm's length; it shows only while a puzzle needs it.
+    private static void PuzzleSenses(Transform head)
+    {
+        var ray = new SceneObject(Ilo_PuzzleRaycast_Ka.ObjectName, head);
+        ray.AddComponent<Ilo_PuzzleRaycast_Ka>().RayDistance = 3f;
+
+        var hand = new SceneObject(HandName, head);
+        hand.Transform.LocalPosition = new Vec3(0f, -0.06f, 0.28f);
+        hand.Transform.LocalEulerAngles = new Vec3(-3.5f, 0f, 0f);
+        var glow = new Material("Hand glow") { Color = new Rgba(0.9f, 0.85f, 0.7f), EmissionColor = new Rgba(0.9f, 0.75f, 0.45f) };
+        hand.AddComponent<MeshFilter>().Mesh = Shapes.Box(new Vec3(0.012f, 0.012f, 0.012f), "Hand");
+        hand.AddComponent<MeshRenderer>().SharedMaterial = glow;
+        // Stretched by the hand along its forward axis: one fortieth of a unit at scale one.
+        var beam = Shapes.Renderer("Ray", hand.Transform, Shapes.Box(new Vec3(0.05f, 0.05f, 0.025f), "Ray", centre: new Vec3(0f, 0f, 0.0125f)), glow);
+        beam.Transform.LocalScale = Vec3.Zero;
+        var pointer = hand.AddComponent<Ilo_DragAndDropParent_Ka>();
+        pointer.sphereRaySize = 0.08f;
+        pointer.methodsLineModeRaycast.Add(MethodsList.Call(pointer, nameof(Ilo_DragAndDropParent_Ka.Ilo_LineRaycast)));
+        pointer.methodsLineModeRaycastReset.Add(MethodsList.Call(pointer, nameof(Ilo_DragAndDropParent_Ka.Ilo_InitFakeRay)));
+        pointer.methodsListCanGrabLogicOrGearModeRaycast.Add(MethodsList.Call(pointer, nameof(Ilo_DragAndDropParent_Ka.Ilo_CanGrabLogicOrGear)));
+        pointer.methodsListLogicOrGearNoSelectionModeRaycast.Add(MethodsList.Call(pointer, nameof(Ilo_DragAndDropParent_Ka.Ilo_LogicOrGearNoSelection)));
+        pointer.methodsListCanGrabLogicOrGear.Add(MethodsList.Call(pointer, nameof(Ilo_DragAndDropParent_Ka.Ilo_CanGrabLogicOrGear)));
+        pointer.methodsListLogicOrGearNoSelection.Add(MethodsList.Call(pointer, nameof(Ilo_DragAndDropParent_Ka.Ilo_LogicOrGearNoSelection)));
+        hand.AddComponent<HandVisibility>();
     }
 
     // The avatar's throw: up and out in about a second, a hard landing, a slow rise.
