@@ -24,8 +24,9 @@ public static class MainMenuScene
         MenuWidgets.Button(canvas, "<", new Vec2(-150f, -25f), new Vec2(80f, 70f), () => menu.NextLevel(false));
         MenuWidgets.Button(canvas, ">", new Vec2(150f, -25f), new Vec2(80f, 70f), () => menu.NextLevel(true));
 
-        MenuWidgets.Button(canvas, "Play", new Vec2(0f, -130f), new Vec2(320f, 80f), menu.Play);
-        MenuWidgets.Button(canvas, "Quit", new Vec2(0f, -230f), new Vec2(320f, 70f), menu.QuitGame);
-        MenuWidgets.ReduceFlashingSwitch(canvas, new Vec2(0f, -315f), new Vec2(420f, 56f));
+        MenuWidgets.Button(canvas, "Play", new Vec2(0f, -110f), new Vec2(320f, 76f), menu.Play);
+        MenuWidgets.Button(canvas, "Puzzle gallery", new Vec2(0f, -195f), new Vec2(320f, 64f), () => Scenes.Load(SceneNames.PuzzleGallery));
+        MenuWidgets.Button(canvas, "Quit", new Vec2(0f, -268f), new Vec2(320f, 60f), menu.QuitGame);
+        MenuWidgets.ReduceFlashingSwitch(canvas, new Vec2(0f, -332f), new Vec2(420f, 50f));
     }
 }

@@ -1,5 +1,80 @@
-/// <summary>Scene 3: the puzzle gallery, a calm room where the puzzles stand; no monster.</summary>
+/// <summary>
+/// Scene 3: the puzzle gallery, a calm panelled room where the puzzles stand; no monster. Each
+/// stand shows one way of meeting a puzzle: looked at and entered through its own camera on the
+/// lectern ahead, pointed at with the hand's ray on the left wall, touched with the hand on the
+/// right wall. Solved puzzles stay solved from one visit to the next.
+/// </summary>
 public static class PuzzleGalleryScene
 {
-    public static void Build(Engine engine) => LevelRig.Build(tutorial: true, withMonster: false);
+    public const float Width = 9f;
+    public const float Depth = 7f;
+    public const float Height = 3.2f;
+
+    private static readonly Lazy<(Texture Walls, Texture Floor)> s_textures = new(() => (DungeonTextures.WoodPanels(), DungeonTextures.WoodFloor()));
+
+    /// <summary>The lectern puzzle's start: three moves from solved, so a first-time player learns the slide.</summary>
+    public static readonly int[] LecternLayout = [0, 1, 2, 3, -1, 5, 6, 4, 7];
+
+    /// <summary>The wall puzzles' starts: mixed further, still solvable.</summary>
+    public static readonly int[] PointLayout = [1, 2, 5, 0, 4, -1, 3, 6, 7];
+
+    public static readonly int[] TouchLayout = [3, 0, 2, 6, 1, 5, -1, 4, 7];
+
+    public static void Build(Engine engine)
+    {
+        LevelRig.Build(tutorial: true, withMonster: false, placeholderRoom: false);
+        var settings = RenderSettings.Current;
+        settings.AmbientColor = new Rgba(0.09f, 0.08f, 0.075f);
+        settings.FogDensity = 0.04f;
+
+        var room = Room();
+        var looks = new PuzzleLooks();
+        var data = PuzzleKitData.Current;
+        var saves = SceneObject.FindObjectOfType<Ilo_ScenePuzzleManager_Ka>()!;
+
+        Lectern(room, looks.Wood);
+        var lectern = Place(room, "Lectern puzzle", new SlidingPuzzleBuilder.Design(3, 3, LecternLayout), new Vec3(0f, 1.28f, 2.35f), VecMath.Euler(24f, 0f, 0f), looks, data);
+        var point = Place(room, "Pointing puzzle", new SlidingPuzzleBuilder.Design(3, 3, PointLayout, Interaction: 1), new Vec3(-Width / 2f + 0.06f, 1.45f, 0.4f), VecMath.Euler(0f, -90f, 0f), looks, data);
+        var touch = Place(room, "Touch puzzle", new SlidingPuzzleBuilder.Design(3, 3, TouchLayout, Interaction: 2), new Vec3(Width / 2f - 0.06f, 1.5f, 0.4f), VecMath.Euler(0f, 90f, 0f), looks, data);
+        foreach (var puzzle in (SlidingPuzzle_Ka[])[lectern, point, touch]) saves.listOfPuzzles.Add(puzzle.GetComponent<SaveData_Ka>());
+    }
+
+    // The puzzle's own space starts at its top-left cell; the board's centre goes where asked.
+    private static SlidingPuzzle_Ka Place(Transform room, string name, SlidingPuzzleBuilder.Design design, Vec3 boardCentre, Quat rotation, PuzzleLooks looks, datasWindowReadyToUse_Ka data)
+    {
+        var at = boardCentre - Vec3.Transform(SlidingPuzzleBuilder.Centre(design), rotation);
+        return SlidingPuzzleBuilder.Build(room, name, design, at, rotation, looks, data);
+    }
+
+    private static Transform Room()
+    {
+        var room = new SceneObject("Gallery").Transform;
+        var (wallTexture, floorTexture) = s_textures.Value;
+        var walls = new Material("Gallery walls") { MainTexture = wallTexture, Color = new Rgba(0.8f, 0.72f, 0.62f), Shininess = 0.15f };
+        var floor = new Material("Gallery floor") { MainTexture = floorTexture, Shininess = 0.25f };
+        var ceiling = new Material("Gallery ceiling") { Color = new Rgba(0.25f, 0.23f, 0.21f), Shininess = 0.05f };
+        Shapes.Solid("Wall -x", room, new Vec3(-Width / 2 - 0.1f, Height / 2, 0f), new Vec3(0.2f, Height, Depth), walls);
+        Shapes.Solid("Wall +x", room, new Vec3(Width / 2 + 0.1f, Height / 2, 0f), new Vec3(0.2f, Height, Depth), walls);
+        Shapes.Solid("Wall +z", room, new Vec3(0f, Height / 2, Depth / 2 + 0.1f), new Vec3(Width, Height, 0.2f), walls);
+        Shapes.Solid("Wall -z", room, new Vec3(0f, Height / 2, -Depth / 2 - 0.1f), new Vec3(Width, Height, 0.2f), walls);
+        Shapes.Solid("Ceiling", room, new Vec3(0f, Height + 0.1f, 0f), new Vec3(Width, 0.2f, Depth), ceiling);
+        Shapes.Solid("Floor", room, new Vec3(0f, -0.1f, 0f), new Vec3(Width, 0.2f, Depth), floor);
+
+        // A lamp over each stand and one by the door, warm and a little brighter than the dungeon's.
+        LampRig.Ceiling(room, new Vec3(0f, Height - 0.45f, 1.4f), 1.1f, 4.5f);
+        LampRig.Ceiling(room, new Vec3(-3.2f, Height - 0.45f, 0.4f), 1f, 4f);
+        LampRig.Ceiling(room, new Vec3(3.2f, Height - 0.45f, 0.4f), 1f, 4f);
+        LampRig.Ceiling(room, new Vec3(0f, Height - 0.45f, -2.2f), 0.7f, 4f);
+        LampRig.Emergency(room, new Vec3(0f, Height - 0.2f, -Depth / 2 + 0.15f));
+        return room;
+    }
+
+    // A wooden lectern the board rests on, tilted back towards the lamp.
+    private static void Lectern(Transform room, Material wood)
+    {
+        Shapes.Solid("Lectern post", room, new Vec3(0f, 0.5f, 2.55f), new Vec3(0.32f, 1f, 0.32f), wood);
+        Shapes.Solid("Lectern foot", room, new Vec3(0f, 0.04f, 2.55f), new Vec3(0.8f, 0.08f, 0.6f), wood);
+        var top = Shapes.Solid("Lectern top", room, new Vec3(0f, 1.02f, 2.5f), new Vec3(1.05f, 0.06f, 0.5f), wood);
+        top.Transform.Rotation = VecMath.Euler(24f, 0f, 0f);
+    }
 }
