@@ -59,7 +59,7 @@ public static class PuzzleKitRig
         infos.reticule = reticule;
         infos.s_reticule = feedback;
 
-        var icon = Image(canvas, "Puzzle icon", looks.PuzzleIcon, new Vec2(0f, -52f), new Vec2(46f, 46f), new Rgba(1f, 0.93f, 0.78f, 0.95f));
+        var icon = Image(canvas, "Puzzle icon", looks.PuzzleIcon, new Vec2(0f, -70f), new Vec2(40f, 40f), new Rgba(1f, 0.93f, 0.78f, 0.95f));
         var hint = MenuWidgets.Label(icon.Transform, "Hint", "EXAMINE", new Vec2(0f, -38f), new Vec2(220f, 26f), 18f, new Rgba(1f, 0.93f, 0.78f, 0.9f), bold: true);
         hint.PointerTarget = false;
         icon.Object.SetActive(false);
@@ -68,9 +68,9 @@ public static class PuzzleKitRig
         var pointerRoot = new SceneObject("Gamepad pointer", canvas);
         pointerRoot.AddComponent<UiRect>().Stretch();
         pointerRoot.SetActive(false);
-        var pointer = Image(pointerRoot.Transform, "Pointer", looks.Pointer, Vec2.Zero, new Vec2(34f, 34f), Rgba.White);
-        // The arrow's tip is the picture's top-left corner and the point the pointer stands for.
-        pointer.GetComponent<UiRect>()!.Place(Vec2.Zero, Vec2.Zero, new Vec2(34f, 34f), new Vec2(0f, 1f));
+        var pointer = Image(pointerRoot.Transform, "Pointer", looks.Pointer, Vec2.Zero, new Vec2(40f, 40f), Rgba.White);
+        // The ring's centre is the point the pointer stands for.
+        pointer.GetComponent<UiRect>()!.Place(Vec2.Zero, Vec2.Zero, new Vec2(40f, 40f), new Vec2(0.5f, 0.5f));
         var mover = pointerRoot.AddComponent<JoystickReticule_Ka>();
         mover.sensibilityJoystick = PointerSpeed;
         mover.joyReticule = pointer;

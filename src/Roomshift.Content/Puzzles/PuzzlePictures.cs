@@ -106,14 +106,11 @@ public static class PuzzlePictures
         return MathF.Max(MathF.Max(a, slot), bracket);
     });
 
-    /// <summary>The gamepad pointer: an arrow pointing up-left with a dark outline, its tip at the picture's top-left.</summary>
+    /// <summary>The gamepad pointer: a bold ring round a dot, rimmed in black so it reads over a bright board as over a dark one.</summary>
     public static Texture Pointer() => Draw("Pad pointer", 48, (x, y) =>
     {
-        // Picture space here is centred; the arrow's tip sits at (−20, 20).
-        float u = x + 20f, v = 20f - y;
-        bool inside = u >= 0 && v >= 0 && v <= 30f && u <= v * 0.62f + (v > 20f ? (20f - v) * 2f : 0f) + 0.5f;
-        bool tail = u > 6f && u < 13f && v > 16f && v < 34f && MathF.Abs((u - 6f) - (v - 16f) * 0.4f) < 3.5f;
-        return inside || tail ? 1f : 0f;
+        float d = MathF.Sqrt(x * x + y * y);
+        return MathF.Max(Soft(MathF.Abs(d - 14f) - 2.5f, 1.5f), Soft(d - 3.5f, 1.5f));
     }, outline: true);
 
     /// <summary>Locked: a shut padlock.</summary>

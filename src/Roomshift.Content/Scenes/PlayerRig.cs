@@ -55,7 +55,7 @@ public static class PlayerRig
         hand.AddComponent<MeshFilter>().Mesh = Shapes.Box(new Vec3(0.012f, 0.012f, 0.012f), "Hand");
         hand.AddComponent<MeshRenderer>().SharedMaterial = glow;
         // Stretched by the hand along its forward axis: one fortieth of a unit at scale one.
-        var beam = Shapes.Renderer("Ray", hand.Transform, Shapes.Box(new Vec3(0.05f, 0.05f, 0.025f), "Ray", centre: new Vec3(0f, 0f, 0.0125f)), glow);
+        var beam = Shapes.Renderer("Ray", hand.Transform, Shapes.Box(new Vec3(0.01f, 0.01f, 0.025f), "Ray", centre: new Vec3(0f, 0f, 0.0125f)), glow);
         beam.Transform.LocalScale = Vec3.Zero;
         var pointer = hand.AddComponent<Ilo_DragAndDropParent_Ka>();
         pointer.sphereRaySize = 0.08f;

@@ -62,6 +62,85 @@ public sealed class PuzzleGalleryWindowTests(WindowFixture window)
         });
     }
 
+    [DisplayFact]
+    public void The_lectern_puzzle_answers_the_gamepad_pointer()
+    {
+        window.Run((engine, host) =>
+        {
+            var input = engine.Input.Scripted;
+            engine.Input.Backend = input;
+            var puzzle = OpenGallery(engine, host);
+            var manager = Ilo_GlobalPuzzleManager_Ka.instance!;
+            input.ConnectGamepad();
+            PlayerView.Stand(new Vec3(0f, 0f, 1.2f), new Vec3(0f, 1.3f, 2.35f));
+            Draw(host, 10, null);
+            Press(host, input, GamepadButton.South);
+            Draw(host, 45, null);
+            Assert.True(puzzle.ilo_PuzzleDetector!.HasFocus);
+            Assert.True(manager.GamepadMode, "the pad's press puts the kit in gamepad mode");
+
+            // From the centre of the screen the stick walks the pointer over tile 4.
+            var pointer = manager.FindJoystickReticule()!;
+            Assert.True(manager.FindReticuleJoystickImage()!.ActiveInHierarchy, "the pad's pointer shows in the puzzle");
+            var target = puzzle.cameraUseForFocus!.WorldToScreenPoint(puzzle.tilesList[4].Transform.Position);
+            for (int i = 0; i < 240 && Vec2.Distance(pointer.ScreenPosition, new Vec2(target.X, target.Y)) > 6f; i++)
+            {
+                var towards = Vec2.Normalize(new Vec2(target.X, target.Y) - pointer.ScreenPosition);
+                input.SetStick(right: false, towards * 0.6f);
+                host.DrawFrame(Delta);
+            }
+            input.SetStick(right: false, Vec2.Zero);
+            Draw(host, 3, "gallery-pad-hover");
+            Assert.Equal(puzzle.tilesList[4].Transform.GetChild(0).Object, puzzle.GetComponent<PuzzlePieceHighlight>()!.Highlighted);
+            Press(host, input, GamepadButton.South);
+            Draw(host, 20, null);
+            Assert.Equal(4, puzzle.positionList[4]);
+
+            Press(host, input, GamepadButton.East);
+            Draw(host, 10, null);
+            Assert.False(puzzle.ilo_PuzzleDetector.HasFocus, "the pad's back button leaves the puzzle");
+            Assert.False(manager.FindReticuleJoystickImage()!.ActiveInHierarchy);
+            Assert.DoesNotContain(engine.Log.Entries, e => e.Level == LogLevel.Error);
+        });
+    }
+
+    [DisplayFact]
+    public void The_wall_puzzles_are_played_with_the_hand_ray_and_the_hand_itself()
+    {
+        window.Run((engine, host) =>
+        {
+            var input = engine.Input.Scripted;
+            engine.Input.Backend = input;
+            OpenGallery(engine, host);
+            var manager = Ilo_GlobalPuzzleManager_Ka.instance!;
+            var hand = manager.Hand!;
+
+            // The pointing board on the left wall: its empty cell is 5; tile 4 (cell 4) beside it slides right.
+            var pointing = SceneObject.Find("Pointing puzzle")!.GetComponent<SlidingPuzzle_Ka>()!;
+            var tile = pointing.tilesList[4].Transform;
+            PlayerView.Stand(Utils.Flatten(tile.Position) + new Vec3(1f, 0f, 0f), tile.Position);
+            Draw(host, 20, "gallery-pointing");
+            Assert.Same(pointing.ilo_PuzzleDetector, manager.currentPuzzleWithNoFocus);
+            Assert.True(hand.Transform.GetChild(0).LocalScale.Z > 0f, "the hand's ray shows");
+            input.Tap(Key.MouseLeft);
+            Draw(host, 20, null);
+            Assert.Equal(4, pointing.positionList[5]);
+
+            // The touch board on the right wall: its empty cell is 6; tile 6 (cell 3) above it slides down
+            // once the player leans in so close that the hand rests on it.
+            var touching = SceneObject.Find("Touch puzzle")!.GetComponent<SlidingPuzzle_Ka>()!;
+            var touched = touching.tilesList[6].Transform;
+            PlayerView.Stand(Utils.Flatten(touched.Position) + new Vec3(-0.3f, 0f, 0f), touched.Position);
+            Draw(host, 20, "gallery-touching");
+            Assert.Same(touching.ilo_PuzzleDetector, manager.currentPuzzleWithNoFocus);
+            Assert.Equal(touched.GetChild(0).Object, hand.SelectedObjectLogicOrGear);
+            input.Tap(Key.MouseLeft);
+            Draw(host, 20, null);
+            Assert.Equal(6, touching.positionList[6]);
+            Assert.DoesNotContain(engine.Log.Entries, e => e.Level == LogLevel.Error);
+        });
+    }
+
     private static SlidingPuzzle_Ka OpenGallery(Engine engine, DesktopHost host)
     {
         GameContent.Register(engine);
@@ -74,6 +153,14 @@ public sealed class PuzzleGalleryWindowTests(WindowFixture window)
         level.LightsFlickeringTimer.SetTime(10_000f, true);
         if (s_keep is not null) Directory.CreateDirectory(s_keep);
         return SceneObject.Find("Lectern puzzle")!.GetComponent<SlidingPuzzle_Ka>()!;
+    }
+
+    // A pad's button held for one frame: the accept and back buttons follow the face buttons.
+    private static void Press(DesktopHost host, ScriptedInput input, GamepadButton button)
+    {
+        input.PressButton(button);
+        host.DrawFrame(Delta);
+        input.ReleaseButton(button);
     }
 
     private static void Point(ScriptedInput input, SlidingPuzzle_Ka puzzle, int tile)

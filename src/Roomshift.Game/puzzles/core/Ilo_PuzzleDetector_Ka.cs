@@ -112,10 +112,12 @@ public sealed class Ilo_PuzzleDetector_Ka : Component
         if (!_entered) return;
         _entered = false;
         var manager = Ilo_GlobalPuzzleManager_Ka.instance;
+        // Only what still points here is cleared: walking straight from one puzzle's volume into
+        // the next, that puzzle is entered before this one's leaving is done.
         if (manager is not null)
         {
-            manager.currentPuzzleWithNoFocus = null;
-            manager.currentPuzzle = null;
+            if (manager.currentPuzzleWithNoFocus == this) manager.currentPuzzleWithNoFocus = null;
+            if (manager.currentPuzzle == this) manager.currentPuzzle = null;
         }
         if (accessPuzzle is not null)
         {

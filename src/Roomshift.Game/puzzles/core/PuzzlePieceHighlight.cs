@@ -1,6 +1,7 @@
 /// <summary>
 /// Lights up the piece or state button of a puzzle that the pointer rests on while the puzzle is
-/// played: under the mouse, under a finger held on the screen, or under the gamepad pointer. The
+/// played: under the mouse, under a finger held on the screen, under the gamepad pointer, or where
+/// the hand points or touches for a puzzle met without its own camera. The
 /// light is a brighter glow, not a change of hue, so it reads whatever colours a player can tell apart.
 /// </summary>
 public sealed class PuzzlePieceHighlight : Component
@@ -33,14 +34,33 @@ public sealed class PuzzlePieceHighlight : Component
         var manager = Ilo_GlobalPuzzleManager_Ka.instance;
         if (manager is null || _conditions is null || detector is null || manager.b_Pause) return null;
         if (!_conditions.b_PuzzleIsActivated && !_conditions.b_PuzzleStateButtons) return null;
-        var camera = detector.b_FocusActivated ? focusCamera : manager.returnMainCamera();
-        if (camera is null || !camera.IsActiveAndEnabled || manager._dataGlobal is not { } data) return null;
-        if (!Pointer(manager, out var point)) return null;
-        var ray = camera.ScreenPointToRay(point);
-        if (!Physics.RayCast(ray.Origin, Vec3.Normalize(ray.Direction), out var hit, Reach, LayerMask.FromLayer(data.currentLayerPuzzle))) return null;
-        var obj = hit.Object;
-        return Ilo_CheckTag_Ka.IsPickable(obj) && obj.Transform.IsChildOf(Transform) ? obj : null;
+        if (manager._dataGlobal is not { } data) return null;
+        var mask = LayerMask.FromLayer(data.currentLayerPuzzle);
+        SceneObject? obj;
+        if (!detector.b_FocusActivated && detector.puzlleIntearctionType is 1 or 2)
+        {
+            obj = HandPoint(manager.Hand, detector.puzlleIntearctionType, mask);
+        }
+        else
+        {
+            var camera = detector.b_FocusActivated ? focusCamera : manager.returnMainCamera();
+            if (camera is null || !camera.IsActiveAndEnabled || !Pointer(manager, out var point)) return null;
+            var ray = camera.ScreenPointToRay(point);
+            obj = Cast(ray.Origin, ray.Direction, mask);
+        }
+        return obj is not null && Ilo_CheckTag_Ka.IsPickable(obj) && obj.Transform.IsChildOf(Transform) ? obj : null;
     }
+
+    // Met without its own camera, a puzzle is pointed at with the hand's ray or touched by the hand.
+    private static SceneObject? HandPoint(Ilo_DragAndDropParent_Ka? hand, int interaction, LayerMask mask)
+    {
+        if (hand is null) return null;
+        if (interaction == 2) return hand.SelectedObjectLogicOrGear ?? hand.SelectedObjectPuzzleState;
+        return Cast(hand.Transform.Position, hand.Transform.Forward, mask);
+    }
+
+    private static SceneObject? Cast(Vec3 origin, Vec3 direction, LayerMask mask) =>
+        Physics.RayCast(origin, Vec3.Normalize(direction), out var hit, Reach, mask) ? hit.Object : null;
 
     // The pointer of the current input mode; a finger only while it is on the screen.
     private static bool Pointer(Ilo_GlobalPuzzleManager_Ka manager, out Vec2 point)
