@@ -21,11 +21,16 @@ public sealed class ComponentMethod
     {
         ComponentType = componentType;
         Method = method;
+        ReturnType = method.ReturnType;
+        ReturnsVoid = ReturnType == typeof(void);
+        ReturnsBool = ReturnType == typeof(bool);
+        ReturnsString = ReturnType == typeof(string);
         var parameters = method.GetParameters();
         ParameterCount = parameters.Length;
         ParameterType = parameters.Length > 0 ? parameters[0].ParameterType : null;
         _boxed = CompileBoxed(componentType, method, parameters);
-        _typed = parameters.Length <= 1 ? CompileTyped(componentType, method, parameters) : null;
+        _typed = parameters.Length <= 1 ? CompiledCall.Make(componentType, method, parameters) ?? CompileTyped(componentType, method, parameters) : null;
+        if (parameters.Length == 0) CompiledDiscarding = _typed as Action<Component> ?? CompiledCall.MakeDiscarding(componentType, method);
     }
 
     /// <summary>The type the method was looked up on.</summary>
@@ -35,18 +40,19 @@ public sealed class ComponentMethod
 
     public string Name => Method.Name;
 
-    public Type ReturnType => Method.ReturnType;
+    // Read from the method once: lists ask for the shape on every call.
+    public Type ReturnType { get; }
 
     public int ParameterCount { get; }
 
     /// <summary>The type of the first parameter; null when there is none.</summary>
     public Type? ParameterType { get; }
 
-    public bool ReturnsVoid => ReturnType == typeof(void);
+    public bool ReturnsVoid { get; }
 
-    public bool ReturnsBool => ReturnType == typeof(bool);
+    public bool ReturnsBool { get; }
 
-    public bool ReturnsString => ReturnType == typeof(string);
+    public bool ReturnsString { get; }
 
     /// <summary>Returns a routine body the caller may start.</summary>
     public bool ReturnsRoutine => typeof(IEnumerator).IsAssignableFrom(ReturnType);
@@ -160,6 +166,9 @@ public sealed class ComponentMethod
     /// for one; null for more than one.
     /// </summary>
     public Delegate? Compiled => _typed;
+
+    /// <summary>For a method of no parameter: the compiled call that drops its result, whatever it returns.</summary>
+    public Action<Component>? CompiledDiscarding { get; }
 
     /// <summary>Calls a method of one <typeparamref name="TArg"/> parameter without boxing; its result is dropped.</summary>
     public void InvokeWith<TArg>(Component target, TArg argument)

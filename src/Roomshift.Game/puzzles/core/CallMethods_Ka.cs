@@ -23,7 +23,22 @@ public sealed class CallMethods_Ka
     {
         for (int i = 0; i < list.Count; i++)
         {
-            if (CallWithEntryValue(list[i], i) == Outcome.Failed) return;
+            var entry = list[i];
+            // The common entry, a bound method of no parameter, is called straight from its binding.
+            if (entry._binding is { Method.CompiledDiscarding: { } call } bound && !IsEmpty(entry.obj) && bound.IsCurrent(entry.scriptRef, entry.methodInfoName, entry.obj!))
+            {
+                try
+                {
+                    call(bound.Target!);
+                    continue;
+                }
+                catch (Exception e)
+                {
+                    Threw(entry, i, bound.Method, e);
+                    return;
+                }
+            }
+            if (CallWithEntryValue(entry, i) == Outcome.Failed) return;
         }
     }
 
@@ -252,18 +267,9 @@ public sealed class CallMethods_Ka
         }
         try
         {
-            switch (method.Compiled)
-            {
-                case Action<Component> call:
-                    call(target);
-                    break;
-                case Func<Component, bool> call:
-                    call(target);
-                    break;
-                case Func<Component, string?> call:
-                    call(target);
-                    break;
-            }
+            if (method.ReturnsBool) ((Func<Component, bool>)method.Compiled!)(target);
+            else if (method.ReturnsString) ((Func<Component, string?>)method.Compiled!)(target);
+            else ((Action<Component>)method.Compiled!)(target);
             return true;
         }
         catch (Exception e)
@@ -295,11 +301,23 @@ public sealed class CallMethods_Ka
 
     // Finds (or takes from the entry) the method named on the entry's component type and the
     // first component of that type on the entry's object. Told once when it cannot.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static bool Resolve(MethodsList entry, string name, int index, out ComponentMethod method, out Component target)
+    {
+        var obj = entry.obj!;
+        if (entry._binding is { } bound && bound.IsCurrent(entry.scriptRef, name, obj))
+        {
+            method = bound.Method!;
+            target = bound.Target!;
+            return true;
+        }
+        return ResolveAnew(entry, name, index, obj, out method, out target);
+    }
+
+    private static bool ResolveAnew(MethodsList entry, string name, int index, SceneObject obj, out ComponentMethod method, out Component target)
     {
         method = null!;
         target = null!;
-        var obj = entry.obj!;
         if (entry.scriptRef is null)
         {
             Fail(entry, MethodsListFailure.NoComponentType, index, name, null);
@@ -337,6 +355,7 @@ public sealed class CallMethods_Ka
             }
             binding.KeepTarget(obj, component);
         }
+        binding.ResolvedFor(entry.scriptRef);
         method = binding.Method!;
         target = binding.Target!;
         return true;

@@ -6,6 +6,7 @@
 internal sealed class MethodsListBinding
 {
     private Type? _componentType;
+    private Component? _scriptRef;
     private string? _methodName;
     private SceneObject? _targetObject;
 
@@ -20,12 +21,25 @@ internal sealed class MethodsListBinding
     {
         if (ReferenceEquals(_componentType, type)) return;
         _componentType = type;
+        _scriptRef = null;
         _methodName = null;
         Method = null;
         _targetObject = null;
         Target = null;
         Reported = MethodsListFailure.None;
     }
+
+    /// <summary>
+    /// The entry names what was resolved last time (the same component reference, method name and
+    /// object) and the target still lives: the call can go straight ahead. A component never moves
+    /// to another object, so its object need not be looked at again.
+    /// </summary>
+    public bool IsCurrent(Component? scriptRef, string name, SceneObject obj) =>
+        ReferenceEquals(_scriptRef, scriptRef) && ReferenceEquals(_methodName, name) && ReferenceEquals(_targetObject, obj)
+        && Target is { IsDestroyed: false };
+
+    /// <summary>Remembers the component reference the entry named when the call was resolved.</summary>
+    public void ResolvedFor(Component scriptRef) => _scriptRef = scriptRef;
 
     public bool HoldsMethod(string name) => Method is not null && (ReferenceEquals(_methodName, name) || _methodName == name);
 
