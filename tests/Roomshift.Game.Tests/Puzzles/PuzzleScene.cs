@@ -59,6 +59,9 @@ internal sealed class PuzzleScene : IDisposable
 
     public Ilo_GlobalPuzzleManager_Ka Manager => Ilo_GlobalPuzzleManager_Ka.instance!;
 
+    /// <summary>The manager this scene's build made: the live one in the first scene, a duplicate in a later one.</summary>
+    public Ilo_GlobalPuzzleManager_Ka BuiltManager => _builtManager;
+
     /// <summary>Answers the manager's focus lists; lives as long as the manager.</summary>
     public CallProbe HubProbe => Manager.GetComponent<CallProbe>()!;
 
@@ -259,6 +262,7 @@ internal sealed class PuzzleScene : IDisposable
         icon.SetActive(false);
 
         var mover = Widget("GamepadReticule");
+        mover.GetComponent<UiRect>()!.Stretch();
         PointerImage = new SceneObject("GamepadPointer", mover.Transform);
         var pointerRect = PointerImage.AddComponent<UiRect>();
         pointerRect.AnchorMin = pointerRect.AnchorMax = Vec2.Zero;
