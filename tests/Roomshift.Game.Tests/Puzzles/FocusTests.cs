@@ -280,4 +280,33 @@ public class FocusTests
         scene.Click(scene.TilePart(7));
         Assert.True(scene.Sliding.b_PuzzleSolved);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_collider_coming_into_the_detectors_volume_enters_only_a_puzzle_without_focus(bool focus)
+    {
+        using var scene = Targeted(s =>
+        {
+            s.Detector.GetComponent<BoxCollider>()!.IsTrigger = true;
+            var visitor = new SceneObject("Visitor");
+            visitor.Transform.Position = new Vec3(3f, 0f, 0f);
+            visitor.AddComponent<RigidBody>().IsKinematic = true;
+            visitor.AddComponent<SphereCollider>().Radius = 0.1f;
+        }, focus: focus);
+        scene.Look(180f);
+        var visitor = SceneObject.Find("Visitor")!;
+
+        visitor.Transform.Position = scene.Detector.Transform.Position;
+        scene.Step(3);
+        Assert.Equal(!focus, scene.Manager.currentPuzzleWithNoFocus == scene.Detector);
+        Assert.Equal(!focus, scene.Conditions.b_PuzzleIsActivated);
+        Assert.True(scene.PlayerCamera.Enabled);
+
+        visitor.Transform.Position = new Vec3(3f, 0f, 0f);
+        scene.Step(3);
+        Assert.Null(scene.Manager.currentPuzzleWithNoFocus);
+        Assert.False(scene.Conditions.b_PuzzleIsActivated);
+        Assert.Empty(scene.Errors);
+    }
 }
