@@ -158,7 +158,7 @@ public sealed class CallMethods_Ka
         if (!Resolve(entry, entry.methodInfoName, index, out var method, out var target)) return BoolOutcome.Failed;
         if (!method.ReturnsBool)
         {
-            if (FirstReport(entry, MethodsListFailure.NotABoolMethod)) Log.Info(entry.methodInfoName + " is not a boolean Method");
+            if (FirstReport(entry, MethodsListFailure.NotABoolMethod, entry.methodInfoName)) Log.Info(entry.methodInfoName + " is not a boolean Method");
             return BoolOutcome.True;
         }
         if (!InvokeBool(entry, method, target, index, out bool result)) return BoolOutcome.Failed;
@@ -361,17 +361,20 @@ public sealed class CallMethods_Ka
         return true;
     }
 
-    private static bool FirstReport(MethodsList entry, MethodsListFailure failure)
+    // One entry serves several names (a save entry is asked "ReturnSaveData", then
+    // "saveSystemInitSceneObject", then "F_ResetPuzzle"), so what was told is kept with its name.
+    private static bool FirstReport(MethodsList entry, MethodsListFailure failure, string name)
     {
         var binding = entry._binding ??= new MethodsListBinding();
-        if (binding.Reported == failure) return false;
+        if (binding.Reported == failure && binding.ReportedName == name) return false;
         binding.Reported = failure;
+        binding.ReportedName = name;
         return true;
     }
 
     private static Outcome Fail(MethodsList entry, MethodsListFailure failure, int index, string name, ComponentMethod? method)
     {
-        if (!FirstReport(entry, failure)) return Outcome.Failed;
+        if (!FirstReport(entry, failure, name)) return Outcome.Failed;
         string type = entry.scriptRef?.GetType().Name ?? "(no component)";
         string where = $"entry {index}, on \"{entry.obj?.Name}\"";
         string why = failure switch

@@ -16,6 +16,9 @@ internal sealed class MethodsListBinding
     /// <summary>The last failure told for the entry, so a broken entry polled every frame is told once.</summary>
     public MethodsListFailure Reported;
 
+    /// <summary>The method name <see cref="Reported"/> was told for.</summary>
+    public string? ReportedName;
+
     /// <summary>Forgets what was resolved for another component type.</summary>
     public void UseType(Type type)
     {

@@ -55,6 +55,14 @@ public sealed class isObjectActivated_Ka : Component
             var first = end < 0 ? s.AsSpan() : s.AsSpan(0, end);
             if (first.SequenceEqual("T")) StartSwitch(true);
             else if (first.SequenceEqual("F")) StartSwitch(false);
+            else
+            {
+                // A damaged save: the object starts as never saved rather than taking the
+                // extension values that follow a state it cannot read.
+                Log.Warning($"Saved object \"{Name}\": its saved entry \"{s}\" does not start with T or F; it starts as never saved.");
+                saveSystemInitSceneObject("");
+                return;
+            }
         }
         callMethods.Call_A_Method_WithSpecificStringArgument(methodsListSaveExtendLoadProcess, s);
     }
