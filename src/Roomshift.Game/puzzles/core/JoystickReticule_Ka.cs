@@ -49,9 +49,7 @@ public sealed class JoystickReticule_Ka : Component
         if (joyInput.LengthSquared() > 0.005f)
         {
             float step = sensibilityJoystick * Clock.DeltaTime * 5f;
-            // The axes read right and up as positive and the screen counts pixels from its
-            // bottom-left corner, so the pointer goes the way the stick is pushed.
-            position += new Vec2(joyInput.X, -joyInput.Y) * step;
+            position -= new Vec2(joyInput.X, joyInput.Y) * step;
         }
         position.X = Math.Clamp(position.X, 0f, Screen.Width * 0.97f);
         position.Y = Math.Clamp(position.Y, Screen.Height * 0.07f, Screen.Height);
