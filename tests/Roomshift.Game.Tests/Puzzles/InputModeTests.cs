@@ -259,4 +259,32 @@ public class InputModeTests
         Assert.True(scene.Manager.VRValidationHook());
         Assert.Equal(before + 2, probe.Count(nameof(CallProbe.Condition)));
     }
+
+    // The device used last sets the mode: a finger, the pad's stick or a button, then the mouse.
+    [Fact]
+    public void The_mode_follows_the_device_the_player_used_last()
+    {
+        using var scene = Settled();
+        scene.Manager.Object.AddComponent<PuzzleInputModeFollower>();
+        var keys = scene.Keys;
+
+        keys.BeginTouch(1, new Vec2(100f, 100f));
+        scene.Step(2);
+        Assert.True(scene.Manager.MobileMode);
+        keys.EndTouch(1);
+
+        keys.ConnectGamepad();
+        keys.SetStick(false, new Vec2(0.9f, 0f));
+        scene.Step(2);
+        Assert.True(scene.Manager.GamepadMode);
+        keys.SetStick(false, Vec2.Zero);
+
+        keys.MoveMouseBy(new Vec2(40f, 0f));
+        scene.Step(2);
+        Assert.True(scene.Manager.KeyboardAndMouseMode);
+
+        keys.PressButton(GamepadButton.South);
+        scene.Step(2);
+        Assert.True(scene.Manager.GamepadMode, "a pad's button counts as much as its stick");
+    }
 }

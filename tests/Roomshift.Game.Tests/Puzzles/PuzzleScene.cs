@@ -230,6 +230,10 @@ internal sealed class PuzzleScene : IDisposable
         var manager = _builtManager = hub.AddComponent<Ilo_GlobalPuzzleManager_Ka>();
         var probe = hub.AddComponent<CallProbe>();
         manager._dataGlobal = Data;
+        // The pointer reads the stick through the game's own axes, which turn its horizontal reading round.
+        PuzzleKitData.AddPointerAxes(Engine.Input.Map);
+        manager.HorizontalAxisJoystickLeft = PuzzleKitData.PointerHorizontalAxis;
+        manager.verticalAxisJoystickLeft = PuzzleKitData.PointerVerticalAxis;
         manager.methodsList.Add(MethodsList.Call(probe, nameof(CallProbe.FocusStarted)));
         manager.methodsListExitPuzzle.Add(MethodsList.Call(probe, nameof(CallProbe.FocusEnded)));
     }

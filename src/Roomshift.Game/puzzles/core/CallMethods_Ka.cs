@@ -137,7 +137,7 @@ public sealed class CallMethods_Ka
         Failed,
     }
 
-    private enum BoolOutcome
+    internal enum BoolOutcome
     {
         True,
         False,
@@ -146,7 +146,8 @@ public sealed class CallMethods_Ka
 
     private static bool IsEmpty(SceneObject? obj) => obj is null || obj.IsDestroyed;
 
-    private BoolOutcome CallOneBool(List<MethodsList> list, int index)
+    /// <summary>One step of a one-by-one call: true, false (ask again next frame), or failed (the call ends).</summary>
+    internal BoolOutcome CallOneBool(List<MethodsList> list, int index)
     {
         if ((uint)index >= (uint)list.Count)
         {

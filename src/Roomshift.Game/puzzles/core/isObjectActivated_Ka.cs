@@ -75,7 +75,14 @@ public sealed class isObjectActivated_Ka : Component
     {
         for (int i = 0; i < list.Count; i++)
         {
-            while (!callMethods.Call_One_Bool_Method(list, i)) yield return null;
+            while (true)
+            {
+                var outcome = callMethods.CallOneBool(list, i);
+                if (outcome == CallMethods_Ka.BoolOutcome.True) break;
+                // A broken entry ends the switch there, as it ends any one-by-one call.
+                if (outcome == CallMethods_Ka.BoolOutcome.Failed) yield break;
+                yield return null;
+            }
         }
         yield return Wait.EndOfFrame;
         if (rendererMode) SwitchRenderers(target);
