@@ -115,6 +115,7 @@ public sealed partial class GameManager : Component
     protected override void OnUpdate()
     {
         if (PauseButtonDown()) Pause(!_paused);
+        // Noises before lights: both draw from the shared generator, in this order.
         UpdateRandomNoises();
         UpdateLights();
     }
@@ -172,9 +173,4 @@ public sealed partial class GameManager : Component
     }
 
     internal void RaiseLightsFlicker(bool flickering) => OnLightsFlicker?.Invoke(flickering);
-
-    // Filled by the lights, outages and noises: each frame after the pause key, noises first.
-    partial void UpdateRandomNoises();
-
-    partial void UpdateLights();
 }
