@@ -27,7 +27,7 @@ public static class PlayerRig
         capsule.Center = new Vec3(0f, 0.9f, 0f);
 
         var controller = body.AddComponent<FirstPersonController>();
-        controller.cameraTransform = head.Transform;
+        controller.CameraTransform = head.Transform;
         Avatar(body, camera);
         body.SetActive(true);
         return controller;
