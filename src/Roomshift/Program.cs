@@ -6,19 +6,23 @@ internal static class Program
     private static int Main(string[] args)
     {
         // Developer aids: "--scene NAME" starts in that scene instead of the generated levels;
-        // "--screenshot file.png [--frames N]" draws N frames, saves the last and exits.
+        // "--screenshot file.png [--frames N]" draws N frames, saves the last and exits;
+        // "--log-level warning" (or error) leaves the lines below that level out of the log.
         string? shot = null;
         string? scene = null;
         int frames = 90;
+        var logLevel = LogLevel.Info;
         for (int i = 0; i < args.Length - 1; i++)
         {
             if (args[i] == "--screenshot") shot = args[i + 1];
             else if (args[i] == "--scene") scene = args[i + 1];
             else if (args[i] == "--frames" && int.TryParse(args[i + 1], out int n)) frames = Math.Max(n, 1);
+            else if (args[i] == "--log-level") logLevel = ParseLogLevel(args[i + 1], logLevel);
         }
 
         using var engine = new Engine();
         engine.Log.EchoToConsole = true;
+        engine.Log.MinimumLevel = logLevel;
         if (!DesktopHost.DisplayAvailable)
         {
             Console.Error.WriteLine("Roomshift needs a display to open its window (none found: DISPLAY and WAYLAND_DISPLAY are unset).");
@@ -41,5 +45,16 @@ internal static class Program
         host.RunFrame();
         Console.WriteLine($"Screenshot written to {Path.GetFullPath(shot)}");
         return 0;
+    }
+
+    // Only the level names count: a number would pass the enum parser but name no level.
+    private static LogLevel ParseLogLevel(string text, LogLevel fallback)
+    {
+        foreach (var level in Enum.GetValues<LogLevel>())
+        {
+            if (string.Equals(text, level.ToString(), StringComparison.OrdinalIgnoreCase)) return level;
+        }
+        Console.Error.WriteLine($"Unknown log level \"{text}\": use info, warning or error.");
+        return fallback;
     }
 }

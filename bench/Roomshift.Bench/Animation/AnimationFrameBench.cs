@@ -51,7 +51,7 @@ public class AnimationFrameBench
             else
             {
                 var animator = root.AddComponent<Animator>();
-                animator.controller = controller;
+                animator.Controller = controller;
                 animator.SetBool("Sway", i % 2 == 0);
             }
         }

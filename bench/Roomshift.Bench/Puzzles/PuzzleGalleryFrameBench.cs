@@ -76,7 +76,7 @@ public class PuzzleGalleryFrameBench
         controller.Transform.Position = feet;
         controller.Transform.Rotation = VecMath.LookRotation(flat, Vec3.UnitY);
         var view = lookAt - (feet + new Vec3(0f, PlayerRig.EyeHeight, 0f));
-        controller.cameraTransform!.LocalRotation = VecMath.Euler(MathF.Atan2(-view.Y, flat.Length()) * VecMath.Rad2Deg, 0f, 0f);
+        controller.CameraTransform!.LocalRotation = VecMath.Euler(MathF.Atan2(-view.Y, flat.Length()) * VecMath.Rad2Deg, 0f, 0f);
         controller.ResetLookAngles();
     }
 }

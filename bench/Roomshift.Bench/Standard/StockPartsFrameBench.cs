@@ -38,7 +38,7 @@ public class StockPartsFrameBench
             var head = new SceneObject("Head", body.Transform);
             head.Transform.LocalPosition = new Vec3(0, 1.6f, 0);
             _player = body.AddComponent<FirstPersonController>();
-            _player.cameraTransform = head.Transform;
+            _player.CameraTransform = head.Transform;
             body.SetActive(true);
             _engine.VirtualInput.CursorLock = CursorLock.Locked;
             _script.Press(Key.W);

@@ -60,7 +60,7 @@ public static class DemoRoom
 
         // The stock controller walks the room's colliders; see DemoStockParts.
         var player = DemoStockParts.BuildPlayer(new Vec3(1.2f, 0f, 0.8f), -14f, settings.FogColor);
-        var camera = player.cameraTransform!.Object.GetComponent<Camera>()!;
+        var camera = player.CameraTransform!.Object.GetComponent<Camera>()!;
         return camera;
     }
 

@@ -32,9 +32,9 @@ public sealed class DemoStockParts : Component
         mover.Height = 1.8f;
         mover.Center = new Vec3(0f, 0.9f, 0f);
         var controller = body.AddComponent<FirstPersonController>();
-        controller.cameraTransform = head.Transform;
-        controller.walkSpeed = 2.2f;
-        controller.runSpeed = 4f;
+        controller.CameraTransform = head.Transform;
+        controller.WalkSpeed = 2.2f;
+        controller.RunSpeed = 4f;
         body.SetActive(true);
 
         var parts = new SceneObject("Stock parts").AddComponent<DemoStockParts>();

@@ -122,11 +122,11 @@ public sealed class ShatterTemplates
     // just behind the chunks' back, clear of them and short of the neighbour's wall.
     private SceneObject BuildHoleHider()
     {
-        const float Depth = 0.004f;
+        const float depth = 0.004f;
         var root = SceneObject.CreateTemplate("Hole hider");
         var slab = new SceneObject("Darkness", root.Transform);
-        var size = new Vec3(Tile + 0.1f, Height, Depth);
-        slab.Transform.LocalPosition = new Vec3(0f, Height / 2f, -(2f * ChunkHalfThickness + Depth));
+        var size = new Vec3(Tile + 0.1f, Height, depth);
+        slab.Transform.LocalPosition = new Vec3(0f, Height / 2f, -(2f * ChunkHalfThickness + depth));
         slab.AddComponent<MeshFilter>().Mesh = Shapes.Box(size, "Hole darkness", uvs: BoxUvs.PerFace);
         slab.AddComponent<MeshRenderer>().SharedMaterial = HoleMaterial;
         slab.AddComponent<BoxCollider>().Size = size;

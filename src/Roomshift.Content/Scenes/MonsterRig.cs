@@ -73,7 +73,7 @@ public static class MonsterRig
     {
         var parts = MonsterFigure.Build(root, new MonsterMaterials());
         var animator = root.Object.AddComponent<Animator>();
-        animator.controller = MonsterClips.Controller(WalkingSpeed);
+        animator.Controller = MonsterClips.Controller(WalkingSpeed);
         var visibility = root.Object.AddComponent<FigureVisibility>();
         visibility.body = parts.Body;
         visibility.parts = parts.All;

@@ -29,7 +29,7 @@ public static class PlayerRig
         capsule.Center = new Vec3(0f, 0.9f, 0f);
 
         var controller = body.AddComponent<FirstPersonController>();
-        controller.cameraTransform = head.Transform;
+        controller.CameraTransform = head.Transform;
         PuzzleSenses(head.Transform);
         Avatar(body, camera);
         body.SetActive(true);
@@ -39,7 +39,7 @@ public static class PlayerRig
     public const string HandName = "Hand";
 
     /// <summary>The player's hand object: the pointer of puzzles met without their own camera.</summary>
-    public static SceneObject? Hand(FirstPersonController player) => player.cameraTransform?.Find(HandName)?.Object;
+    public static SceneObject? Hand(FirstPersonController player) => player.CameraTransform?.Find(HandName)?.Object;
 
     // The focus ray looks where the eyes do. The hand floats a little below them, tilted up so its
     // ray meets the reticule's line at arm's length; it shows only while a puzzle needs it.

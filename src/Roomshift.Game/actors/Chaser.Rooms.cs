@@ -120,11 +120,11 @@ public sealed partial class Chaser
         Log.Info("Empty next room, searching");
         int dx = playerRoom.coords.X - from.coords.X;
         int dy = playerRoom.coords.Y - from.coords.Y;
-        Log.Info("Player:" + playerRoom.Name + "   , Chaser:" + from.Name + "     , xDistance:" + dx + "    ,yDistance:" + dy);
+        Log.Info($"Player:{playerRoom.Name}   , Chaser:{from.Name}     , xDistance:{dx}    ,yDistance:{dy}");
         int steps = Math.Abs(dx) + Math.Abs(dy);
         if (steps == 1)
         {
-            Log.Info("Found PlayerRoom " + playerRoom.Name);
+            Log.Info($"Found PlayerRoom {playerRoom.Name}");
             return playerRoom;
         }
         if (steps == 0)
@@ -141,7 +141,7 @@ public sealed partial class Chaser
         var grid = DungeonGenerator.Instance?.dungeon;
         if (grid is null || (uint)x >= (uint)grid.GetLength(0) || (uint)y >= (uint)grid.GetLength(1)) return null;
         var room = grid[x, y];
-        Log.Info("Found Other Room " + room.Name);
+        Log.Info($"Found Other Room {room.Name}");
         return room;
     }
 

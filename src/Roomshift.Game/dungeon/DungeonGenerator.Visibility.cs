@@ -7,7 +7,7 @@ public partial class DungeonGenerator
     /// The start of play: the player stands in the start room, which is shown and entered; the
     /// change timer is armed, the monster is put in its start room and the first item rooms are chosen.
     /// </summary>
-    partial void StartOfPlay()
+    private void StartOfPlay()
     {
         var start = StartRoom;
         if (start is null) return;

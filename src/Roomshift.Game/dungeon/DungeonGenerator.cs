@@ -94,9 +94,6 @@ public partial class DungeonGenerator : MonoSingleton<DungeonGenerator>
         StartOfPlay();
     }
 
-    /// <summary>The start of play that follows the build: player, start room, monster, item rooms.</summary>
-    partial void StartOfPlay();
-
     private void RoomVisualized(Room room, bool visualized) => OnRoomVisualized?.Invoke(room, visualized);
 
     /// <summary>Raises <see cref="OnItemPicked"/> for the item bookkeeping.</summary>

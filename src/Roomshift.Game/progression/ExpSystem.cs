@@ -40,7 +40,7 @@ public sealed class ExpSystem : Asset
         newLevel = GetLevelByExperience(startingExp + earnedExp);
         if (newLevel > oldLevel)
         {
-            Log.Info("Level Up!!! " + newLevel);
+            Log.Info($"Level Up!!! {newLevel}");
             remainderExp = startingExp + earnedExp - GetExperienceByLevel(newLevel);
         }
         else

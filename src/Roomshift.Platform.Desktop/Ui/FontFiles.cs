@@ -7,7 +7,7 @@ namespace Roomshift.Platform;
 /// </summary>
 internal static class FontFiles
 {
-    private static readonly string[] Regular =
+    private static readonly string[] s_regular =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
@@ -23,7 +23,7 @@ internal static class FontFiles
         @"C:\Windows\Fonts\arial.ttf",
     ];
 
-    private static readonly string[] Folders =
+    private static readonly string[] s_folders =
     [
         "/usr/share/fonts",
         "/usr/local/share/fonts",
@@ -37,7 +37,7 @@ internal static class FontFiles
     /// <summary>A regular sans-serif TrueType file, or null.</summary>
     public static string? FindRegular()
     {
-        foreach (var path in Regular) if (File.Exists(path)) return path;
+        foreach (var path in s_regular) if (File.Exists(path)) return path;
         return Search(name => name.Contains("sans", StringComparison.OrdinalIgnoreCase) && !IsStyled(name))
             ?? Search(name => !IsStyled(name));
     }
@@ -62,7 +62,7 @@ internal static class FontFiles
 
     private static string? Search(Func<string, bool> accept)
     {
-        foreach (var folder in Folders)
+        foreach (var folder in s_folders)
         {
             if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder)) continue;
             try

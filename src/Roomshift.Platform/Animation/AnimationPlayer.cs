@@ -21,10 +21,10 @@ public class AnimationPlayer : Component
 
     private readonly record struct ClipEntry(string Name, AnimationClip Clip);
 
-    /// <summary>The clip <see cref="Play()"/> plays, and plays on enable when <see cref="playAutomatically"/>.</summary>
-    public AnimationClip? clip;
+    /// <summary>The clip <see cref="Play()"/> plays, and plays on enable when <see cref="PlayAutomatically"/>.</summary>
+    public AnimationClip? Clip;
 
-    public bool playAutomatically = true;
+    public bool PlayAutomatically = true;
 
     /// <summary>Multiplies every state's speed.</summary>
     public float Speed { get; set; } = 1f;
@@ -104,11 +104,11 @@ public class AnimationPlayer : Component
         return _byName.TryGetValue(name, out var s) ? s.Clip : null;
     }
 
-    /// <summary>Plays the default <see cref="clip"/>.</summary>
+    /// <summary>Plays the default <see cref="Clip"/>.</summary>
     public bool Play()
     {
         EnsureDefaultClip();
-        return clip is not null && Play(_defaultName);
+        return Clip is not null && Play(_defaultName);
     }
 
     /// <summary>Plays the clip from its start, stopping every other; false (warned once) for an unknown name.</summary>
@@ -200,7 +200,7 @@ public class AnimationPlayer : Component
     protected internal override void OnEnable()
     {
         EnsureDefaultClip();
-        if (playAutomatically && clip is not null && !IsPlaying) Play();
+        if (PlayAutomatically && Clip is not null && !IsPlaying) Play();
     }
 
     protected internal override void OnUpdate()
@@ -297,10 +297,10 @@ public class AnimationPlayer : Component
     private void EnsureDefaultClip()
     {
         EnsureStates();
-        if (clip is null || clip == _defaultAdded) return;
-        string name = clip.Name.Length > 0 ? clip.Name : DefaultName;
-        if (!_byName.TryGetValue(name, out var existing) || existing.Clip != clip) AddClip(clip, name);
-        _defaultAdded = clip;
+        if (Clip is null || Clip == _defaultAdded) return;
+        string name = Clip.Name.Length > 0 ? Clip.Name : DefaultName;
+        if (!_byName.TryGetValue(name, out var existing) || existing.Clip != Clip) AddClip(Clip, name);
+        _defaultAdded = Clip;
         _defaultName = name;
     }
 

@@ -30,7 +30,7 @@ public sealed partial class Animator : Component
     [NotCloned] private float _transitionDuration;
 
     /// <summary>The state machine this animator runs.</summary>
-    public AnimatorController? controller;
+    public AnimatorController? Controller;
 
     /// <summary>Multiplies every state's speed.</summary>
     public float Speed { get; set; } = 1f;
@@ -208,7 +208,7 @@ public sealed partial class Animator : Component
     // Builds the run-time tables when the controller is first used or has changed since.
     private void EnsureCompiled()
     {
-        var c = controller;
+        var c = Controller;
         if (c == _compiledFor && (c is null || c.Version == _compiledVersion)) return;
         _compiledFor = c;
         _compiledVersion = c?.Version ?? -1;

@@ -1,8 +1,9 @@
 namespace Roomshift.Platform;
 
 /// <summary>
-/// One engine's log: every line is kept (tests read them back) and optionally echoed to the
-/// console. The number kept is bounded so a long soak run does not grow without end.
+/// One engine's log: every line at or above <see cref="MinimumLevel"/> is kept (tests read them
+/// back) and optionally echoed to the console. The number kept is bounded so a long soak run
+/// does not grow without end.
 /// </summary>
 public sealed class LogBook
 {
@@ -13,14 +14,20 @@ public sealed class LogBook
     /// <summary>Most lines kept; older ones are dropped first.</summary>
     public int Capacity { get; set; } = 10_000;
 
+    /// <summary>Lines below this level are dropped as they are written: not kept, echoed or raised.</summary>
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
     /// <summary>Echo each line to standard error as it is written.</summary>
     public bool EchoToConsole { get; set; }
 
     /// <summary>Raised for every line, after it is stored.</summary>
     public event Action<LogEntry>? Written;
 
+    public bool IsEnabled(LogLevel level) => level >= MinimumLevel;
+
     public void Write(LogLevel level, string message)
     {
+        if (!IsEnabled(level)) return;
         var entry = new LogEntry(level, message);
         lock (_gate)
         {

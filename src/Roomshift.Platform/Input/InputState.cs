@@ -12,7 +12,7 @@ public sealed partial class InputState
     public const int MaxGamepads = 4;
 
     internal static readonly int KeyCount = Enum.GetValues<Key>().Max(k => (int)k) + 1;
-    private static readonly int FirstGamepadKey = (int)Key.GamepadButton0;
+    private const int FirstGamepadKey = (int)Key.GamepadButton0;
 
     private readonly LogBook _log;
     private readonly bool[] _held = new bool[KeyCount];

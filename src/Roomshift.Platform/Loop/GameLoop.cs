@@ -5,7 +5,7 @@ namespace Roomshift.Platform;
 /// render, end-of-frame routines, deferred destroys and scene switches. The host passes the real
 /// time since the last frame; nothing here reads the wall clock.
 /// </summary>
-public sealed partial class GameLoop
+public sealed class GameLoop
 {
     private readonly Engine _engine;
     private double _accumulator;
@@ -22,6 +22,7 @@ public sealed partial class GameLoop
         var clock = _engine.Clock;
         var life = _engine.Lifecycle;
         var systems = _engine.Systems;
+        var routines = _engine.Routines;
 
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
         if (realDelta > clock.MaxDeltaTime) realDelta = clock.MaxDeltaTime;
@@ -54,7 +55,7 @@ public sealed partial class GameLoop
             clock.FixedTime += fixedDelta;
             clock.InPhysicsStep = true;
             life.DispatchPhysicsStep();
-            RunRoutines(RoutineTiming.PhysicsStep);
+            routines.Run(RoutineTiming.PhysicsStep, clock);
             for (int i = 0; i < systems.Length; i++) systems[i].OnPhysicsSimulate(fixedDelta);
             clock.InPhysicsStep = false;
             _accumulator -= fixedDelta;
@@ -66,16 +67,16 @@ public sealed partial class GameLoop
 
         life.RunPendingStarts();
         life.DispatchUpdate();
-        RunRoutines(RoutineTiming.Frame);
+        routines.Run(RoutineTiming.Frame, clock);
         // Components that appeared during the updates start before their first after-update.
         life.RunPendingStarts();
         life.DispatchAfterUpdate();
 
         for (int i = 0; i < systems.Length; i++) systems[i].OnRender();
 
-        RunRoutines(RoutineTiming.EndOfFrame);
+        routines.Run(RoutineTiming.EndOfFrame, clock);
         life.RunDeferredDestroys();
-        ApplyPendingSceneLoad();
+        _engine.Scenes.ApplyPending();
 
         for (int i = 0; i < systems.Length; i++) systems[i].OnFrameEnd();
     }
@@ -92,8 +93,4 @@ public sealed partial class GameLoop
         int frames = (int)MathF.Ceiling(seconds / realDelta - 1e-4f);
         Run(frames, realDelta);
     }
-
-    partial void RunRoutines(RoutineTiming timing);
-
-    partial void ApplyPendingSceneLoad();
 }

@@ -129,9 +129,9 @@ public sealed class OpeningCulling
             maxY = MathF.Max(maxY, y);
         }
         // Clamped before the conversion, so a box far off screen cannot overflow the pixel numbers.
-        const float Far = 1e6f;
-        int x0 = (int)MathF.Floor(Math.Clamp(minX, -Far, Far)) - 1, x1 = (int)MathF.Ceiling(Math.Clamp(maxX, -Far, Far)) + 1;
-        int y0 = (int)MathF.Floor(Math.Clamp(minY, -Far, Far)) - 1, y1 = (int)MathF.Ceiling(Math.Clamp(maxY, -Far, Far)) + 1;
+        const float far = 1e6f;
+        int x0 = (int)MathF.Floor(Math.Clamp(minX, -far, far)) - 1, x1 = (int)MathF.Ceiling(Math.Clamp(maxX, -far, far)) + 1;
+        int y0 = (int)MathF.Floor(Math.Clamp(minY, -far, far)) - 1, y1 = (int)MathF.Ceiling(Math.Clamp(maxY, -far, far)) + 1;
         box = new PixelRect(x0, y0, x1 - x0, y1 - y0);
         return true;
     }

@@ -57,7 +57,5 @@ public abstract partial class Component
     public int RunningRoutineCount => RoutineList?.Count ?? 0;
 
     /// <summary>Routines stop when their component is disabled or its object deactivated.</summary>
-    internal void StopRoutinesOnDeactivate() => StopRoutinesCore();
-
-    partial void StopRoutinesCore();
+    internal void StopRoutinesOnDeactivate() => StopAllRoutines();
 }

@@ -14,14 +14,14 @@ public sealed class AdInterstitialPanel : Component
     private AdService? _service;
     private int _shownCountdown = -1;
 
-    public SceneObject? panel;
-    public UiText? title;
-    public StyledText? body;
-    public UiText? placementLabel;
-    public UiText? countdown;
-    public UiButton? closeButton;
+    public SceneObject? Panel;
+    public UiText? Title;
+    public StyledText? Body;
+    public UiText? PlacementLabel;
+    public UiText? Countdown;
+    public UiButton? CloseButton;
 
-    public bool IsOpen => panel is not null && panel.ActiveSelf;
+    public bool IsOpen => Panel is not null && Panel.ActiveSelf;
 
     /// <summary>The panel of <paramref name="service"/>'s engine, built on first use.</summary>
     internal static AdInterstitialPanel Build(Engine engine, AdService service)
@@ -36,37 +36,37 @@ public sealed class AdInterstitialPanel : Component
         var panel = new SceneObject("Interstitial", root.Transform);
         panel.AddComponent<UiRect>().Stretch();
         panel.AddComponent<UiImage>().Color = new Rgba(0.015f, 0.015f, 0.02f, 0.97f);
-        view.panel = panel;
+        view.Panel = panel;
 
         var frame = new SceneObject("Frame", panel.Transform);
         frame.AddComponent<UiRect>().Place(new Vec2(0.5f, 0.5f), new Vec2(0f, 40f), new Vec2(1100f, 560f));
         frame.AddComponent<UiImage>().Color = new Rgba(0.16f, 0.12f, 0.1f);
 
-        view.title = Label(frame.Transform, "Title", new Vec2(0.5f, 1f), new Vec2(0f, -40f), new Vec2(1000f, 70f), 54f, UiTextAlignment.Top);
-        view.title.Bold = true;
-        view.title.Color = new Rgba(0.95f, 0.85f, 0.6f);
+        view.Title = Label(frame.Transform, "Title", new Vec2(0.5f, 1f), new Vec2(0f, -40f), new Vec2(1000f, 70f), 54f, UiTextAlignment.Top);
+        view.Title.Bold = true;
+        view.Title.Color = new Rgba(0.95f, 0.85f, 0.6f);
 
         var bodyObj = new SceneObject("Body", frame.Transform);
         bodyObj.AddComponent<UiRect>().Place(new Vec2(0.5f, 0.5f), new Vec2(0f, -10f), new Vec2(960f, 260f));
-        view.body = bodyObj.AddComponent<StyledText>();
-        view.body.Alignment = UiTextAlignment.Center;
-        view.body.AutoSize = true;
-        view.body.MinFontSize = 18f;
-        view.body.MaxFontSize = 44f;
-        view.body.Color = new Rgba(0.9f, 0.9f, 0.88f);
-        view.body.Text = "<b>ROOMSHIFT</b>\nThe rooms change while you are not looking.\n<color=#e8b04a>Play the next level now.</color>";
+        view.Body = bodyObj.AddComponent<StyledText>();
+        view.Body.Alignment = UiTextAlignment.Center;
+        view.Body.AutoSize = true;
+        view.Body.MinFontSize = 18f;
+        view.Body.MaxFontSize = 44f;
+        view.Body.Color = new Rgba(0.9f, 0.9f, 0.88f);
+        view.Body.Text = "<b>ROOMSHIFT</b>\nThe rooms change while you are not looking.\n<color=#e8b04a>Play the next level now.</color>";
 
-        view.placementLabel = Label(frame.Transform, "Placement", new Vec2(0.5f, 0f), new Vec2(0f, 24f), new Vec2(1000f, 34f), 24f, UiTextAlignment.Bottom);
-        view.placementLabel.Color = new Rgba(0.55f, 0.55f, 0.55f);
+        view.PlacementLabel = Label(frame.Transform, "Placement", new Vec2(0.5f, 0f), new Vec2(0f, 24f), new Vec2(1000f, 34f), 24f, UiTextAlignment.Bottom);
+        view.PlacementLabel.Color = new Rgba(0.55f, 0.55f, 0.55f);
 
-        view.countdown = Label(panel.Transform, "Countdown", new Vec2(0.5f, 0.5f), new Vec2(0f, -330f), new Vec2(800f, 50f), 34f, UiTextAlignment.Center);
-        view.countdown.Color = new Rgba(0.8f, 0.8f, 0.8f);
+        view.Countdown = Label(panel.Transform, "Countdown", new Vec2(0.5f, 0.5f), new Vec2(0f, -330f), new Vec2(800f, 50f), 34f, UiTextAlignment.Center);
+        view.Countdown.Color = new Rgba(0.8f, 0.8f, 0.8f);
 
         var close = new SceneObject("Close", panel.Transform);
         close.AddComponent<UiRect>().Place(new Vec2(0.5f, 0.5f), new Vec2(0f, -330f), new Vec2(320f, 90f));
         close.AddComponent<UiImage>().Color = new Rgba(0.85f, 0.75f, 0.5f);
-        view.closeButton = close.AddComponent<UiButton>();
-        view.closeButton.Clicked += _ => service.Close();
+        view.CloseButton = close.AddComponent<UiButton>();
+        view.CloseButton.Clicked += _ => service.Close();
         var closeLabel = Label(close.Transform, "Label", new Vec2(0.5f, 0.5f), Vec2.Zero, new Vec2(320f, 90f), 40f, UiTextAlignment.Center);
         closeLabel.Text = "Close";
         closeLabel.Bold = true;
@@ -89,29 +89,29 @@ public sealed class AdInterstitialPanel : Component
 
     internal void Open(AdPlacement placement)
     {
-        if (panel is null) return;
-        if (title is not null) title.Text = _service is { TestMode: true } ? "Test advertisement" : "Advertisement";
-        if (placementLabel is not null) placementLabel.Text = placement.Id;
+        if (Panel is null) return;
+        if (Title is not null) Title.Text = _service is { TestMode: true } ? "Test advertisement" : "Advertisement";
+        if (PlacementLabel is not null) PlacementLabel.Text = placement.Id;
         _shownCountdown = -1;
-        panel.SetActive(true);
+        Panel.SetActive(true);
         Refresh();
     }
 
-    internal void Close() => panel?.SetActive(false);
+    internal void Close() => Panel?.SetActive(false);
 
     protected internal override void OnUpdate() => Refresh();
 
     // Runs every frame, time scale 0 or not: the countdown is real time.
     private void Refresh()
     {
-        if (_service is null || panel is null || !panel.ActiveSelf) return;
+        if (_service is null || Panel is null || !Panel.ActiveSelf) return;
         bool canClose = _service.CanClose;
-        if (closeButton is not null && closeButton.Object.ActiveSelf != canClose) closeButton.Object.SetActive(canClose);
-        if (countdown is null) return;
-        if (countdown.Object.ActiveSelf == canClose) countdown.Object.SetActive(!canClose);
+        if (CloseButton is not null && CloseButton.Object.ActiveSelf != canClose) CloseButton.Object.SetActive(canClose);
+        if (Countdown is null) return;
+        if (Countdown.Object.ActiveSelf == canClose) Countdown.Object.SetActive(!canClose);
         int left = _service.CloseCountdown;
         if (left == _shownCountdown) return;
         _shownCountdown = left;
-        countdown.Text = $"You can close this in {left}";
+        Countdown.Text = $"You can close this in {left}";
     }
 }

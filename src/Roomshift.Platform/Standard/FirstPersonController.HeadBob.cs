@@ -3,13 +3,13 @@ namespace Roomshift.Platform;
 public partial class FirstPersonController
 {
     /// <summary>Bob the camera while walking on the ground; false leaves the camera exactly where the content put it.</summary>
-    public bool headBob = true;
+    public bool HeadBob = true;
 
     /// <summary>Height of the bob in metres at walking speed.</summary>
-    public float bobAmplitude = 0.04f;
+    public float BobAmplitude = 0.04f;
 
     /// <summary>Metres walked per full bob (two footfalls).</summary>
-    public float bobStride = 1.6f;
+    public float BobStride = 1.6f;
 
     private Vec3 _cameraRest;
     private bool _cameraRestKnown;
@@ -22,16 +22,16 @@ public partial class FirstPersonController
 
     private void CaptureCameraRest()
     {
-        if (cameraTransform is null || cameraTransform == Transform) return;
-        _cameraRest = cameraTransform.LocalPosition;
+        if (CameraTransform is null || CameraTransform == Transform) return;
+        _cameraRest = CameraTransform.LocalPosition;
         _cameraRestKnown = true;
     }
 
     private void BobHead(float dt)
     {
-        if (cameraTransform is null || cameraTransform == Transform) return;
+        if (CameraTransform is null || CameraTransform == Transform) return;
         if (!_cameraRestKnown) CaptureCameraRest();
-        if (!headBob)
+        if (!HeadBob)
         {
             SettleCamera();
             return;
@@ -42,14 +42,14 @@ public partial class FirstPersonController
         bool walking = IsGrounded && speed > 0.1f;
         // Fade in and out over a few steps so starting and stopping do not snap the camera.
         _bobWeight = Math.Clamp(_bobWeight + (walking ? 4f : -4f) * dt, 0f, 1f);
-        if (walking) _bobPhase += speed * dt / MathF.Max(bobStride, 0.01f) * MathF.Tau;
+        if (walking) _bobPhase += speed * dt / MathF.Max(BobStride, 0.01f) * MathF.Tau;
         if (_bobPhase > MathF.Tau * 1000f) _bobPhase -= MathF.Tau * 1000f;
 
-        float amplitude = bobAmplitude * _bobWeight * Math.Clamp(speed / MathF.Max(walkSpeed, 0.01f), 0f, 1.5f);
+        float amplitude = BobAmplitude * _bobWeight * Math.Clamp(speed / MathF.Max(WalkSpeed, 0.01f), 0f, 1.5f);
         var offset = new Vec3(MathF.Sin(_bobPhase) * amplitude * 0.5f, MathF.Abs(MathF.Sin(_bobPhase)) * amplitude, 0f);
         HeadBobOffset = offset;
         _bobbing = true;
-        cameraTransform.LocalPosition = _cameraRest + offset;
+        CameraTransform.LocalPosition = _cameraRest + offset;
     }
 
     // Puts the camera back at rest once, then leaves it alone.
@@ -57,8 +57,8 @@ public partial class FirstPersonController
     {
         HeadBobOffset = Vec3.Zero;
         _bobWeight = 0f;
-        if (!_bobbing || cameraTransform is null || !_cameraRestKnown) return;
+        if (!_bobbing || CameraTransform is null || !_cameraRestKnown) return;
         _bobbing = false;
-        cameraTransform.LocalPosition = _cameraRest;
+        CameraTransform.LocalPosition = _cameraRest;
     }
 }

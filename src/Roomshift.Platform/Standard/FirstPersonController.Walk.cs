@@ -11,11 +11,11 @@ public partial class FirstPersonController
         var mover = _mover;
         if (mover is null || mover.IsDestroyed) return;
 
-        var wish = new Vec2(input.GetAxis(horizontalAxis), input.GetAxis(verticalAxis));
+        var wish = new Vec2(input.GetAxis(HorizontalAxis), input.GetAxis(VerticalAxis));
         if (!float.IsFinite(wish.X) || !float.IsFinite(wish.Y)) wish = Vec2.Zero;
         if (wish.LengthSquared() > 1f) wish = Vec2.Normalize(wish);
-        bool running = !string.IsNullOrEmpty(runButton) && input.GetButton(runButton);
-        float speed = running ? runSpeed : walkSpeed;
+        bool running = !string.IsNullOrEmpty(RunButton) && input.GetButton(RunButton);
+        float speed = running ? RunSpeed : WalkSpeed;
 
         // Walk in the plane of the body's yaw: looking up or down never slows the walk.
         var yaw = VecMath.Euler(0f, _yaw, 0f);
@@ -24,24 +24,24 @@ public partial class FirstPersonController
         var horizontal = (right * wish.X + forward * wish.Y) * speed;
 
         bool grounded = mover.IsGrounded;
-        if (canJump && !string.IsNullOrEmpty(jumpButton) && input.GetButtonDown(jumpButton)) _jumpRequested = true;
-        if (grounded && _jumpRequested && canJump)
+        if (CanJump && !string.IsNullOrEmpty(JumpButton) && input.GetButtonDown(JumpButton)) _jumpRequested = true;
+        if (grounded && _jumpRequested && CanJump)
         {
-            _verticalSpeed = jumpSpeed;
+            _verticalSpeed = JumpSpeed;
         }
         else if (grounded && _verticalSpeed <= 0f)
         {
-            _verticalSpeed = -groundSnapSpeed;
+            _verticalSpeed = -GroundSnapSpeed;
         }
         else
         {
-            _verticalSpeed = MathF.Max(_verticalSpeed - gravity * dt, -maxFallSpeed);
+            _verticalSpeed = MathF.Max(_verticalSpeed - Gravity * dt, -MaxFallSpeed);
         }
         _jumpRequested = false;
 
         var flags = mover.Move((horizontal + Vec3.UnitY * _verticalSpeed) * dt);
         // A ceiling stops the rise; landing ends the fall.
         if ((flags & MoveFlags.Above) != 0 && _verticalSpeed > 0f) _verticalSpeed = 0f;
-        if (mover.IsGrounded && _verticalSpeed < -groundSnapSpeed) _verticalSpeed = -groundSnapSpeed;
+        if (mover.IsGrounded && _verticalSpeed < -GroundSnapSpeed) _verticalSpeed = -GroundSnapSpeed;
     }
 }

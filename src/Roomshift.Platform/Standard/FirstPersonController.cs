@@ -4,7 +4,7 @@ namespace Roomshift.Platform;
 /// The stock first-person controller: walks a capsule (the object's <see cref="CharacterMover"/>,
 /// added when missing) at walking or running speed, with gravity and ground snapping, jumping
 /// only when the game allows it; looks with the mouse, the gamepad's right stick and the touch
-/// look area, the body turning for yaw and <see cref="cameraTransform"/> for pitch; bobs the
+/// look area, the body turning for yaw and <see cref="CameraTransform"/> for pitch; bobs the
 /// camera while walking unless that is switched off. The game calls
 /// <see cref="TogglePause"/>, <see cref="ResetLookAngles"/> and <see cref="ApplyPositionOffset"/>;
 /// enabling and disabling it starts and stops it entirely. While game time stands still
@@ -13,33 +13,33 @@ namespace Roomshift.Platform;
 public partial class FirstPersonController : Component
 {
     /// <summary>The camera that pitches; its parent object yaws. Set by the content that builds the player.</summary>
-    public Transform? cameraTransform;
+    public Transform? CameraTransform;
 
-    public float walkSpeed = 3.5f;
+    public float WalkSpeed = 3.5f;
 
-    /// <summary>Speed while <see cref="runButton"/> is held.</summary>
-    public float runSpeed = 6f;
+    /// <summary>Speed while <see cref="RunButton"/> is held.</summary>
+    public float RunSpeed = 6f;
 
-    public string runButton = "Run";
+    public string RunButton = "Run";
 
     /// <summary>Downward acceleration in metres per second squared.</summary>
-    public float gravity = 20f;
+    public float Gravity = 20f;
 
-    public float maxFallSpeed = 40f;
+    public float MaxFallSpeed = 40f;
 
     /// <summary>Downward speed kept while on the ground, so the capsule follows slopes and steps down instead of skipping off them.</summary>
-    public float groundSnapSpeed = 6f;
+    public float GroundSnapSpeed = 6f;
 
-    /// <summary>Off unless the game asks: then <see cref="jumpButton"/> (or <see cref="Jump"/>) lifts off the ground.</summary>
-    public bool canJump;
+    /// <summary>Off unless the game asks: then <see cref="JumpButton"/> (or <see cref="Jump"/>) lifts off the ground.</summary>
+    public bool CanJump;
 
-    public float jumpSpeed = 5f;
+    public float JumpSpeed = 5f;
 
-    public string jumpButton = "Jump";
+    public string JumpButton = "Jump";
 
-    public string horizontalAxis = "Horizontal";
+    public string HorizontalAxis = "Horizontal";
 
-    public string verticalAxis = "Vertical";
+    public string VerticalAxis = "Vertical";
 
     private float _yaw;
     private float _pitch;
@@ -74,9 +74,9 @@ public partial class FirstPersonController : Component
     public void ResetLookAngles()
     {
         _yaw = Transform.EulerAngles.Y;
-        float pitch = cameraTransform is null ? 0f : cameraTransform.LocalEulerAngles.X;
+        float pitch = CameraTransform is null ? 0f : CameraTransform.LocalEulerAngles.X;
         _pitch = pitch > 180f ? pitch - 360f : pitch;
-        _pitch = Math.Clamp(_pitch, minPitch, maxPitch);
+        _pitch = Math.Clamp(_pitch, MinPitch, MaxPitch);
     }
 
     /// <summary>
@@ -90,7 +90,7 @@ public partial class FirstPersonController : Component
     }
 
     /// <summary>Jumps now if on the ground and jumping is allowed.</summary>
-    public void Jump() => _jumpRequested = canJump;
+    public void Jump() => _jumpRequested = CanJump;
 
     protected internal override void OnCreate()
     {

@@ -14,7 +14,7 @@ public sealed class TouchControls : Component
     private Action<bool>? _onVisibility;
 
     /// <summary>The object holding every control; active while the controls show.</summary>
-    public SceneObject? controlsRoot;
+    public SceneObject? ControlsRoot;
 
     public TouchStick? Stick { get; private set; }
 
@@ -36,7 +36,7 @@ public sealed class TouchControls : Component
 
         var holder = new SceneObject("Controls", root.Transform);
         holder.AddComponent<UiRect>().Stretch();
-        controls.controlsRoot = holder;
+        controls.ControlsRoot = holder;
 
         var disc = Disc();
 
@@ -59,8 +59,8 @@ public sealed class TouchControls : Component
         knobImage.Texture = disc;
         knobImage.Color = new Rgba(1f, 1f, 1f, 0.5f);
         var stick = stickBase.AddComponent<TouchStick>();
-        stick.knob = knob.GetComponent<UiRect>();
-        stick.fixedBase = true;
+        stick.Knob = knob.GetComponent<UiRect>();
+        stick.FixedBase = true;
         controls.Stick = stick;
 
         var buttons = new List<TouchButton>();
@@ -72,7 +72,7 @@ public sealed class TouchControls : Component
             image.Texture = disc;
             image.Color = new Rgba(1f, 1f, 1f, 0.3f);
             var button = b.AddComponent<TouchButton>();
-            button.buttonName = name;
+            button.ButtonName = name;
             buttons.Add(button);
 
             var label = new SceneObject("Label", b.Transform);
@@ -102,7 +102,7 @@ public sealed class TouchControls : Component
         if (_onVisibility is not null) Engine.VirtualInput.VisibilityChanged -= _onVisibility;
     }
 
-    private void Refresh(bool visible) => controlsRoot?.SetActive(visible);
+    private void Refresh(bool visible) => ControlsRoot?.SetActive(visible);
 
     private static SceneObject Widget(string name, Transform parent, Vec2 anchor, Vec2 position, Vec2 size)
     {

@@ -10,11 +10,11 @@ public sealed class TouchLookArea : TouchControl
     private Vec2 _gathered;
 
     /// <summary>Multiplies the finger's movement.</summary>
-    public float sensitivity = 1f;
+    public float Sensitivity = 1f;
 
     protected override void Pressed(Vec2 position) { }
 
-    protected override void Dragged(Vec2 position, Vec2 delta) => _gathered += delta * sensitivity;
+    protected override void Dragged(Vec2 position, Vec2 delta) => _gathered += delta * Sensitivity;
 
     protected override void Released() { }
 

@@ -15,7 +15,7 @@ internal sealed class HuntScene : IDisposable
     {
         Throw = new ThrowScene(seed, size, monster: false);
         // The bare dungeon has no floors: the player stands where it is put instead of falling.
-        Throw.Controller.gravity = 0f;
+        Throw.Controller.Gravity = 0f;
         Audio = new AudioSettings { _ambientTrack = Clip("Ambient"), _chaseTrack = Clip("Chase"), _firstSpotSound = Clip("Sting") };
         Audio.Load();
 
@@ -34,7 +34,7 @@ internal sealed class HuntScene : IDisposable
         var renderer = figure.AddComponent<MeshRenderer>();
         Voice = body.AddComponent<AudioSource>();
         Animator = body.AddComponent<Animator>();
-        Animator.controller = Controller();
+        Animator.Controller = Controller();
         Monster = body.AddComponent<Chaser>();
         Monster.rend = renderer;
         Monster.animator = Animator;

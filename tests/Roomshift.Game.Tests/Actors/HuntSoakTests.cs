@@ -6,7 +6,10 @@ public class HuntSoakTests
 {
     private const float Frame = LevelsWalker.Frame;
 
+    // Most of this project's test time: a quick local run leaves it out with
+    // --filter "Category!=Soak"; CI runs everything.
     [Fact]
+    [Trait("Category", "Soak")]
     public void Ten_minutes_of_wandering_with_the_monster_hunting_log_no_error_and_leak_no_pooled_object()
     {
         using var walker = new LevelsWalker(21);

@@ -34,7 +34,7 @@ internal sealed class ThrowScene : IDisposable
         Mover.Height = 1.8f;
         Mover.Center = new Vec3(0f, 0.9f, 0f);
         Controller = Body.AddComponent<FirstPersonController>();
-        Controller.cameraTransform = head.Transform;
+        Controller.CameraTransform = head.Transform;
         RigidBody = Body.AddComponent<RigidBody>();
         RigidBody.UseGravity = false;
         Player = Body.AddComponent<Player>();

@@ -119,7 +119,7 @@ public class ShatteredObjectTests
     {
         using var scene = new ShatterScene();
         var template = ShatterScene.MakeTemplate("Animated", 2, byAnimation: true);
-        template.Object.AddComponent<AnimationPlayer>().playAutomatically = false;
+        template.Object.AddComponent<AnimationPlayer>().PlayAutomatically = false;
         var plus = new AnimationClip("Fall inwards").SetCurve("Piece 0", ClipChannel.PositionZ, Curve.Linear(0f, 0f, 1f, -2f));
         var minus = new AnimationClip("Fall outwards").SetCurve("Piece 0", ClipChannel.PositionZ, Curve.Linear(0f, 0f, 1f, 2f));
         template.zPlusAnimations = [plus];

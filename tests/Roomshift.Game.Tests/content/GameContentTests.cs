@@ -61,7 +61,7 @@ public sealed class GameContentTests : IDisposable
         var level = GameManager.Instance!;
 
         Assert.True(level.Started);
-        Assert.NotNull(level.Player?.cameraTransform);
+        Assert.NotNull(level.Player?.CameraTransform);
         Assert.Equal(3, level.PlayerHealth);
         Assert.Equal(CursorLock.Locked, Cursor.Lock);
 

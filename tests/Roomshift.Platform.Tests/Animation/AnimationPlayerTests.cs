@@ -178,7 +178,7 @@ public sealed class AnimationPlayerTests
         var leaf = new SceneObject("Frame", door.Transform);
         _ = new SceneObject("Leaf", leaf.Transform);
         var player = door.AddComponent<AnimationPlayer>();
-        player.clip = AnimationFixture.Slide("Idle", 0f, 1f, 1f, AnimationWrap.Loop);
+        player.Clip = AnimationFixture.Slide("Idle", 0f, 1f, 1f, AnimationWrap.Loop);
 
         door.SetActive(true);
         engine.StepFrame();

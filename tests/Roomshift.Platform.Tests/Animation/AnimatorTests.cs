@@ -23,7 +23,7 @@ public sealed class AnimatorTests
     private static (Animator Animator, Transform Leaf) Monster(Engine engine)
     {
         var (animator, leaf) = AnimationFixture.Door<Animator>(engine);
-        animator.controller = MonsterController();
+        animator.Controller = MonsterController();
         engine.StepFrame();
         return (animator, leaf);
     }
@@ -76,8 +76,8 @@ public sealed class AnimatorTests
     {
         using var engine = new Engine();
         var (animator, _) = Monster(engine);
-        animator.controller!.AddTrigger("Roar");
-        animator.controller.AddTransition("Run", "Attack").When("Roar");
+        animator.Controller!.AddTrigger("Roar");
+        animator.Controller.AddTransition("Run", "Attack").When("Roar");
         engine.StepFrame();
 
         animator.SetTrigger("Roar");
@@ -126,7 +126,7 @@ public sealed class AnimatorTests
     {
         using var engine = new Engine();
         var (animator, leaf) = Monster(engine);
-        animator.controller!.Transitions.Single(t => t.Source == "Idle").Duration = 0.4f;
+        animator.Controller!.Transitions.Single(t => t.Source == "Idle").Duration = 0.4f;
         engine.StepFrame();
 
         animator.SetBool("Moving", true);
@@ -147,9 +147,9 @@ public sealed class AnimatorTests
     {
         using var engine = new Engine();
         var (animator, _) = Monster(engine);
-        animator.controller!.AddBool("Tired");
-        animator.controller.AddState("Rest");
-        animator.controller.AddTransition("Run", "Rest").When("Tired").WithExitTime(0.75f);
+        animator.Controller!.AddBool("Tired");
+        animator.Controller.AddState("Rest");
+        animator.Controller.AddTransition("Run", "Rest").When("Tired").WithExitTime(0.75f);
         animator.SetBool("Moving", true);
         engine.StepFrame(2);
         Assert.Equal("Run", animator.CurrentStateName);
@@ -200,7 +200,7 @@ public sealed class AnimatorTests
         var template = SceneObject.CreateTemplate("Monster");
         var frame = new SceneObject("Frame", template.Transform);
         _ = new SceneObject("Leaf", frame.Transform);
-        template.AddComponent<Animator>().controller = MonsterController();
+        template.AddComponent<Animator>().Controller = MonsterController();
 
         var a = SceneObject.Instantiate(template).GetComponent<Animator>()!;
         var b = SceneObject.Instantiate(template).GetComponent<Animator>()!;

@@ -224,19 +224,19 @@ public sealed class AdServiceTests
 
         var panel = ads.Panel!;
         Assert.True(panel.IsOpen);
-        Assert.Equal("Test advertisement", panel.title!.Text);
-        Assert.Equal("You can close this in 5", panel.countdown!.Text);
-        Assert.False(panel.closeButton!.Object.ActiveSelf);
+        Assert.Equal("Test advertisement", panel.Title!.Text);
+        Assert.Equal("You can close this in 5", panel.Countdown!.Text);
+        Assert.False(panel.CloseButton!.Object.ActiveSelf);
         var screen = new Rect(0, 0, engine.Screen.Width, engine.Screen.Height);
-        Assert.Equal(screen, panel.panel!.GetComponent<UiImage>()!.ScreenRect);
+        Assert.Equal(screen, panel.Panel!.GetComponent<UiImage>()!.ScreenRect);
         // Whatever the pointer touches is the panel's, wherever on the screen.
         Assert.True(engine.Ui.Raycast(new Vec2(5, 5))!.Object.Transform.IsChildOf(panel.Transform));
 
         engine.StepSeconds(ads.CloseDelay);
-        Assert.True(panel.closeButton.Object.ActiveSelf);
-        Assert.False(panel.countdown.Object.ActiveSelf);
+        Assert.True(panel.CloseButton.Object.ActiveSelf);
+        Assert.False(panel.Countdown.Object.ActiveSelf);
 
-        var button = panel.closeButton.GetComponent<UiRect>()!.ScreenRect.Center;
+        var button = panel.CloseButton.GetComponent<UiRect>()!.ScreenRect.Center;
         engine.Input.Scripted.MoveMouse(button).Press(Key.MouseLeft);
         engine.StepFrame();
         engine.Input.Scripted.Release(Key.MouseLeft);

@@ -20,8 +20,8 @@ public sealed class FirstPersonControllerTests
         var head = new SceneObject("Head", body.Transform);
         head.Transform.LocalPosition = new Vec3(0f, 1.6f, 0f);
         var controller = body.AddComponent<FirstPersonController>();
-        controller.cameraTransform = head.Transform;
-        controller.headBob = false;
+        controller.CameraTransform = head.Transform;
+        controller.HeadBob = false;
         body.SetActive(true);
         engine.VirtualInput.CursorLock = CursorLock.Locked;
         engine.StepSeconds(0.3f); // settle onto the floor
@@ -53,8 +53,8 @@ public sealed class FirstPersonControllerTests
         float ran = Feet(player).Z + 4f - walked;
 
         // The axis ramps in over a third of a second, then holds full speed.
-        Assert.InRange(walked, player.walkSpeed * 0.75f, player.walkSpeed * 1.01f);
-        Assert.InRange(ran, player.runSpeed * 0.5f * 0.95f, player.runSpeed * 0.5f * 1.05f);
+        Assert.InRange(walked, player.WalkSpeed * 0.75f, player.WalkSpeed * 1.01f);
+        Assert.InRange(ran, player.RunSpeed * 0.5f * 0.95f, player.RunSpeed * 0.5f * 1.05f);
         Assert.InRange(Feet(player).X, -4.01f, -3.99f);
         Assert.True(player.IsGrounded);
     }
@@ -89,7 +89,7 @@ public sealed class FirstPersonControllerTests
 
         // Facing +x (yaw 90), forward is +x.
         var p = Feet(player);
-        Assert.True(p.X > player.walkSpeed * 0.6f, $"{device}: walked only to x = {p.X}");
+        Assert.True(p.X > player.WalkSpeed * 0.6f, $"{device}: walked only to x = {p.X}");
         Assert.InRange(p.Z, -4.05f, -3.95f);
     }
 
@@ -131,7 +131,7 @@ public sealed class FirstPersonControllerTests
     {
         using var engine = new Engine();
         var player = Room(engine, Vec3.Zero);
-        player.canJump = canJump;
+        player.CanJump = canJump;
 
         engine.Input.Scripted.Tap(Key.Space);
         float highest = 0f;
@@ -221,7 +221,7 @@ public sealed class FirstPersonControllerTests
         using var engine = new Engine();
         var player = Room(engine, Vec3.Zero);
         player.Transform.EulerAngles = new Vec3(0f, 120f, 0f);
-        player.cameraTransform!.LocalEulerAngles = new Vec3(-30f, 0f, 0f);
+        player.CameraTransform!.LocalEulerAngles = new Vec3(-30f, 0f, 0f);
 
         player.ResetLookAngles();
         Assert.Equal(120f, player.Yaw, 3);
@@ -229,8 +229,8 @@ public sealed class FirstPersonControllerTests
 
         engine.Input.Scripted.MoveMouseBy(new Vec2(50f, 0f));
         engine.StepFrame();
-        Assert.Equal(120f + 50f * 0.1f * player.mouseSensitivity, player.Yaw, 2);
-        Assert.Equal(-30f, player.cameraTransform.LocalEulerAngles.X - 360f, 2);
+        Assert.Equal(120f + 50f * 0.1f * player.MouseSensitivity, player.Yaw, 2);
+        Assert.Equal(-30f, player.CameraTransform.LocalEulerAngles.X - 360f, 2);
     }
 
     [Theory]
@@ -245,9 +245,9 @@ public sealed class FirstPersonControllerTests
         using var engine = new Engine();
         var player = Room(engine, Vec3.Zero);
         var script = engine.Input.Scripted;
-        player.invertMouseY = device == "mouse" && invert;
-        player.invertGamepadY = device == "gamepad" && invert;
-        player.invertTouchY = device == "touch" && invert;
+        player.InvertMouseY = device == "mouse" && invert;
+        player.InvertGamepadY = device == "gamepad" && invert;
+        player.InvertTouchY = device == "touch" && invert;
         TouchControls? controls = null;
         if (device == "touch")
         {
@@ -273,7 +273,7 @@ public sealed class FirstPersonControllerTests
         float yaw = player.Yaw > 180f ? player.Yaw - 360f : player.Yaw;
         Assert.Equal(yawSign, MathF.Sign(yaw));
         Assert.Equal(pitchSign, MathF.Sign(player.Pitch));
-        Assert.InRange(MathF.Abs(player.Pitch), 1f, player.maxPitch);
+        Assert.InRange(MathF.Abs(player.Pitch), 1f, player.MaxPitch);
         Assert.True(VecMath.Approximately(player.Transform.Rotation, VecMath.Euler(0f, player.Yaw, 0f), 1e-4f));
     }
 
@@ -284,7 +284,7 @@ public sealed class FirstPersonControllerTests
         var player = Room(engine, Vec3.Zero);
         engine.Input.Scripted.MoveMouseBy(new Vec2(0f, -100000f));
         engine.StepFrame();
-        Assert.Equal(player.maxPitch, player.Pitch);
+        Assert.Equal(player.MaxPitch, player.Pitch);
     }
 
     [Fact]
@@ -314,7 +314,7 @@ public sealed class FirstPersonControllerTests
 
         engine.Input.Scripted.MoveMouseBy(new Vec2(10f, 0f));
         engine.StepFrame();
-        Assert.Equal(10f * 0.1f * player.mouseSensitivity, player.Yaw, 3);
+        Assert.Equal(10f * 0.1f * player.MouseSensitivity, player.Yaw, 3);
     }
 
     [Theory]
@@ -324,8 +324,8 @@ public sealed class FirstPersonControllerTests
     {
         using var engine = new Engine();
         var player = Room(engine, new Vec3(0f, 0f, -4f));
-        player.headBob = headBob;
-        var head = player.cameraTransform!;
+        player.HeadBob = headBob;
+        var head = player.CameraTransform!;
         var rest = head.LocalPosition;
 
         engine.Input.Scripted.Press(Key.W);
@@ -338,7 +338,7 @@ public sealed class FirstPersonControllerTests
         engine.Input.Scripted.Release(Key.W);
         engine.StepSeconds(1f);
 
-        if (headBob) Assert.InRange(farthest, 0.01f, player.bobAmplitude * 1.6f);
+        if (headBob) Assert.InRange(farthest, 0.01f, player.BobAmplitude * 1.6f);
         else Assert.Equal(0f, farthest);
         Assert.True(Vec3.Distance(head.LocalPosition, rest) < 1e-3f);
     }

@@ -17,7 +17,7 @@ public sealed class VirtualInputTests
     private static void Press(Engine engine, TouchControls controls, string source, string button)
     {
         var script = engine.Input.Scripted;
-        var touchButton = controls.Buttons.Single(b => b.buttonName == button);
+        var touchButton = controls.Buttons.Single(b => b.ButtonName == button);
         switch (source)
         {
             case "keyboard": script.Press(button == "Jump" ? Key.Space : Key.LeftAlt); break;
@@ -108,7 +108,7 @@ public sealed class VirtualInputTests
         var controls = ShownControls(engine);
         var script = engine.Input.Scripted;
         var stick = controls.Stick!;
-        float reach = stick.radius * stick.GetComponent<UiRect>()!.ScreenRect.Width / stick.GetComponent<UiRect>()!.SizeAdjust.X;
+        float reach = stick.Radius * stick.GetComponent<UiRect>()!.ScreenRect.Width / stick.GetComponent<UiRect>()!.SizeAdjust.X;
         var centre = CentreOf(stick);
 
         switch (source)
@@ -175,13 +175,13 @@ public sealed class VirtualInputTests
         script.MoveTouch(1, centre + new Vec2(0f, -500f));
         engine.StepFrame();
         Assert.Equal(-1f, engine.VirtualInput.GetAxis("Vertical"), 3);
-        Assert.NotEqual(Vec2.Zero, controls.Stick!.knob!.Offset);
+        Assert.NotEqual(Vec2.Zero, controls.Stick!.Knob!.Offset);
 
         script.EndTouch(1);
         engine.StepFrame();
 
         Assert.Equal(0f, engine.VirtualInput.GetAxis("Vertical"));
-        Assert.Equal(Vec2.Zero, controls.Stick.knob.Offset);
+        Assert.Equal(Vec2.Zero, controls.Stick.Knob.Offset);
         Assert.False(controls.Stick.IsHeld);
     }
 
@@ -235,7 +235,7 @@ public sealed class VirtualInputTests
         engine.VirtualInput.TouchControlsMode = TouchControlsMode.Hidden;
         engine.StepFrame();
         Assert.False(engine.VirtualInput.GetButton("Jump"));
-        Assert.False(controls.controlsRoot!.ActiveSelf);
+        Assert.False(controls.ControlsRoot!.ActiveSelf);
 
         script.EndTouch(1);
         engine.StepFrame();
@@ -253,7 +253,7 @@ public sealed class VirtualInputTests
         var controls = TouchControls.Create();
         engine.StepFrame();
         Assert.True(engine.VirtualInput.TouchControlsVisible);
-        Assert.True(controls.controlsRoot!.ActiveSelf);
+        Assert.True(controls.ControlsRoot!.ActiveSelf);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ public static class PlayerView
         var controller = GameManager.Instance!.Player!;
         var body = controller.Transform;
         body.Position = feet;
-        var eyes = controller.cameraTransform!;
+        var eyes = controller.CameraTransform!;
         var flat = Utils.Flatten(lookAt - feet);
         body.Rotation = VecMath.LookRotation(flat, Vec3.UnitY);
         var view = lookAt - (feet + new Vec3(0f, PlayerRig.EyeHeight, 0f));

@@ -110,7 +110,7 @@ public sealed class LightsWindowTests(WindowFixture window)
         var middle = DungeonGenerator.Instance!.currentRoom!.Transform.Position;
         player.Transform.Position = middle + new Vec3(-2.2f, 0f, -2.6f);
         player.Transform.Rotation = VecMath.LookRotation(Utils.Flatten(middle - player.Transform.Position), Vec3.UnitY);
-        player.cameraTransform!.LocalRotation = VecMath.Euler(-18f, 0f, 0f);
+        player.CameraTransform!.LocalRotation = VecMath.Euler(-18f, 0f, 0f);
         player.ResetLookAngles();
         for (int i = 0; i < 40; i++) host.DrawFrame(Delta);
         return level;

@@ -25,7 +25,7 @@ public sealed class PuzzleGalleryWindowTests(WindowFixture window)
             var puzzle = OpenGallery(engine, host);
             var manager = Ilo_GlobalPuzzleManager_Ka.instance!;
             var detector = puzzle.ilo_PuzzleDetector!;
-            var eyes = GameManager.Instance!.Player!.cameraTransform!.Object.GetComponent<Camera>()!;
+            var eyes = GameManager.Instance!.Player!.CameraTransform!.Object.GetComponent<Camera>()!;
 
             PlayerView.Stand(new Vec3(0f, 0f, 1.2f), new Vec3(0f, 1.3f, 2.35f));
             var roomView = Draw(host, 20, "gallery-targeted");

@@ -51,7 +51,7 @@ public sealed class StockPartsWindowTests(WindowFixture window)
             var shotBefore = Scenery.Draw(host, warmFrames: 2);
             ads.Show("Interstitial_Android");
             var shotDuring = Scenery.Draw(host, warmFrames: 2);
-            string shownTitle = ads.Panel!.title!.Text;
+            string shownTitle = ads.Panel!.Title!.Text;
             Assert.True(ads.Close());
             var shotAfter = Scenery.Draw(host, warmFrames: 1);
             return (shotBefore, shotDuring, shotAfter, shownTitle);

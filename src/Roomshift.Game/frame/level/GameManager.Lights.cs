@@ -38,7 +38,7 @@ public sealed partial class GameManager
 
     // The global light state: powered (flicker idle ⇄ flickering) ⇄ outage. The flicker timer
     // stands still during a flicker, an outage and a room change; the outage timer does not.
-    partial void UpdateLights()
+    private void UpdateLights()
     {
         if (_paused || _gameOver) return;
         var gameplay = GameplaySettings.Instance!;

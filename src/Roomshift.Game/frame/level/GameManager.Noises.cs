@@ -1,7 +1,7 @@
 public sealed partial class GameManager
 {
     // A noise somewhere on a circle around the player, at random intervals.
-    partial void UpdateRandomNoises()
+    private void UpdateRandomNoises()
     {
         if (_paused || _gameOver) return;
         if (!_randomNoiseTimer.Tick()) return;

@@ -117,6 +117,7 @@ public sealed partial class GameManager : Component
     {
         if (_gameOver) KeepCursorFree();
         if (PauseButtonDown()) Pause(!_paused);
+        // Noises before lights: both draw from the shared generator, in this order.
         UpdateRandomNoises();
         UpdateLights();
     }
@@ -184,9 +185,4 @@ public sealed partial class GameManager : Component
     }
 
     internal void RaiseLightsFlicker(bool flickering) => OnLightsFlicker?.Invoke(flickering);
-
-    // Filled by the lights, outages and noises: each frame after the pause key, noises first.
-    partial void UpdateRandomNoises();
-
-    partial void UpdateLights();
 }

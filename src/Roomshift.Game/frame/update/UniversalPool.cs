@@ -47,7 +47,7 @@ public sealed class UniversalPool : MonoSingleton<UniversalPool>
             pools[template].Add(obj);
             return;
         }
-        Log.Info("No pool for object " + obj.Name);
+        Log.Info($"No pool for object {obj.Name}");
         SceneObject.Destroy(obj);
     }
 

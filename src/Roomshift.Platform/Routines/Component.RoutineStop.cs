@@ -1,6 +1,0 @@
-namespace Roomshift.Platform;
-
-public abstract partial class Component
-{
-    partial void StopRoutinesCore() => StopAllRoutines();
-}
