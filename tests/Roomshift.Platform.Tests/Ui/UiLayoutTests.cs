@@ -22,6 +22,21 @@ public sealed class UiLayoutTests
         Assert.True(MathF.Abs(width / scale - canvas.Size.X) < 1f, $"canvas is {canvas.Size.X} units wide");
     }
 
+    // A 1920×1080 reference fitted whole: landscape and portrait phones, a tall tablet.
+    [Theory]
+    [InlineData(1280, 720, 0.6667f)]
+    [InlineData(2400, 1080, 1f)]
+    [InlineData(720, 1280, 0.375f)]
+    [InlineData(1536, 2048, 0.8f)]
+    public void Fitting_inside_keeps_the_whole_reference_on_screen(int width, int height, float scale)
+    {
+        using var engine = new Engine();
+        var canvas = Canvas(engine, width, height);
+        canvas.ScaleMode = UiScaleMode.FitInside;
+        Assert.Equal(scale, canvas.Scale, 3);
+        Assert.True(canvas.Size.X >= 1920f - 0.5f && canvas.Size.Y >= 1080f - 0.5f, $"the canvas is {canvas.Size}");
+    }
+
     [Fact]
     public void Constant_pixel_size_ignores_the_window()
     {
