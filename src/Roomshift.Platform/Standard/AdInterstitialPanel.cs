@@ -4,7 +4,8 @@ namespace Roomshift.Platform;
 /// The advertising service's interstitial on screen: a full-screen panel over everything (it
 /// takes every pointer press), a house advertisement in a frame, a countdown, and a close
 /// button that appears when the countdown runs out. Made on the first showing and kept across
-/// scene loads; hidden between showings.
+/// scene loads; hidden between showings. While it is up it holds the keyboard and gamepad, so
+/// no key meant for it reaches the game's buttons underneath.
 /// </summary>
 public sealed class AdInterstitialPanel : Component
 {
@@ -29,7 +30,10 @@ public sealed class AdInterstitialPanel : Component
         engine.MakeCurrent();
         var root = new SceneObject("Advertising");
         root.KeepAcrossLoads();
-        root.AddComponent<UiCanvas>().SortOrder = CanvasSortOrder;
+        var canvas = root.AddComponent<UiCanvas>();
+        canvas.SortOrder = CanvasSortOrder;
+        // Laid out for a wide screen; fitted whole onto a phone held upright too.
+        canvas.ScaleMode = UiScaleMode.FitInside;
         var view = root.AddComponent<AdInterstitialPanel>();
         view._service = service;
 
@@ -94,10 +98,16 @@ public sealed class AdInterstitialPanel : Component
         if (placementLabel is not null) placementLabel.Text = placement.Id;
         _shownCountdown = -1;
         panel.SetActive(true);
+        Engine.Ui.Modal = panel;
         Refresh();
     }
 
-    internal void Close() => panel?.SetActive(false);
+    internal void Close()
+    {
+        if (panel is null) return;
+        panel.SetActive(false);
+        if (Engine.Ui.Modal == panel) Engine.Ui.Modal = null;
+    }
 
     protected internal override void OnUpdate() => Refresh();
 

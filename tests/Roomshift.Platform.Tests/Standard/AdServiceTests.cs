@@ -246,4 +246,37 @@ public sealed class AdServiceTests
         Assert.False(panel.IsOpen);
         Assert.Equal($"finished {Placement} Finished", listener.Heard[^1]);
     }
+
+    [Fact]
+    public void Keys_pressed_while_the_interstitial_is_up_never_reach_the_game_buttons_it_covers()
+    {
+        using var engine = new Engine();
+        var (ads, _) = Started(engine);
+        var canvas = new SceneObject("Game screen").AddComponent<UiCanvas>();
+        var buttonObject = new SceneObject("Next level", canvas.Transform);
+        buttonObject.AddComponent<UiRect>().Place(new Vec2(0.5f, 0.5f), Vec2.Zero, new Vec2(300, 90));
+        buttonObject.AddComponent<UiImage>();
+        var next = buttonObject.AddComponent<UiButton>();
+        int clicks = 0;
+        next.Clicked += _ => clicks++;
+        engine.StepSeconds(ads.ReadyDelay + 0.1f);
+        engine.Ui.Selected = next;
+
+        ads.Show(Placement);
+        engine.Input.Scripted.Tap(Key.Enter);
+        engine.StepFrame();
+        Assert.True(ads.IsShowing);
+        engine.StepSeconds(ads.CloseDelay);
+        engine.Input.Scripted.Tap(Key.Enter);
+        engine.StepFrame();
+        Assert.False(ads.IsShowing);
+
+        // Neither the press during the countdown nor the one that closed the panel clicked it.
+        Assert.Equal(0, clicks);
+        engine.Input.Scripted.Tap(Key.Down);
+        engine.StepFrame();
+        engine.Input.Scripted.Tap(Key.Enter);
+        engine.StepFrame();
+        Assert.Equal(1, clicks);
+    }
 }
