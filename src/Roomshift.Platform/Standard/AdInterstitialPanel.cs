@@ -5,7 +5,8 @@ namespace Roomshift.Platform;
 /// takes every pointer press), a house advertisement in a frame, a countdown, and a close
 /// button that appears when the countdown runs out. Made on the first showing and kept across
 /// scene loads; hidden between showings. While it is up it holds the keyboard and gamepad, so
-/// no key meant for it reaches the game's buttons underneath.
+/// no key meant for it reaches the game's buttons underneath. The advertisement in the frame is
+/// the service's <see cref="AdService.HouseAdvertisement"/> when the game gives one.
 /// </summary>
 public sealed class AdInterstitialPanel : Component
 {
@@ -14,8 +15,11 @@ public sealed class AdInterstitialPanel : Component
 
     private AdService? _service;
     private int _shownCountdown = -1;
+    private SceneObject? _creativeTemplate;
+    private SceneObject? _creative;
 
     public SceneObject? panel;
+    public SceneObject? frame;
     public UiText? title;
     public StyledText? body;
     public UiText? placementLabel;
@@ -45,6 +49,7 @@ public sealed class AdInterstitialPanel : Component
         var frame = new SceneObject("Frame", panel.Transform);
         frame.AddComponent<UiRect>().Place(new Vec2(0.5f, 0.5f), new Vec2(0f, 40f), new Vec2(1100f, 560f));
         frame.AddComponent<UiImage>().Color = new Rgba(0.16f, 0.12f, 0.1f);
+        view.frame = frame;
 
         view.title = Label(frame.Transform, "Title", new Vec2(0.5f, 1f), new Vec2(0f, -40f), new Vec2(1000f, 70f), 54f, UiTextAlignment.Top);
         view.title.Bold = true;
@@ -96,6 +101,7 @@ public sealed class AdInterstitialPanel : Component
         if (panel is null) return;
         if (title is not null) title.Text = _service is { TestMode: true } ? "Test advertisement" : "Advertisement";
         if (placementLabel is not null) placementLabel.Text = placement.Id;
+        ShowCreative(_service?.HouseAdvertisement);
         _shownCountdown = -1;
         panel.SetActive(true);
         Engine.Ui.Modal = panel;
@@ -107,6 +113,21 @@ public sealed class AdInterstitialPanel : Component
         if (panel is null) return;
         panel.SetActive(false);
         if (Engine.Ui.Modal == panel) Engine.Ui.Modal = null;
+    }
+
+    // The game's own advertisement replaces the built-in words; made again only when it changes.
+    private void ShowCreative(SceneObject? template)
+    {
+        if (template == _creativeTemplate && (template is null || _creative is { IsDestroyed: false })) return;
+        if (_creative is not null) SceneObject.Destroy(_creative);
+        _creative = null;
+        _creativeTemplate = template;
+        if (template is not null && !template.IsDestroyed && frame is not null)
+        {
+            _creative = SceneObject.Instantiate(template, frame.Transform);
+            _creative.SetActive(true);
+        }
+        body?.Object.SetActive(_creative is null);
     }
 
     protected internal override void OnUpdate() => Refresh();

@@ -279,4 +279,30 @@ public sealed class AdServiceTests
         engine.StepFrame();
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void The_games_own_advertisement_fills_the_frame_in_place_of_the_built_in_words()
+    {
+        using var engine = new Engine();
+        var (ads, _) = Started(engine);
+        var creative = SceneObject.CreateTemplate("House advertisement");
+        creative.AddComponent<UiRect>().Stretch();
+        new SceneObject("Tagline", creative.Transform).AddComponent<UiText>().Text = "Play the next level now.";
+        ads.HouseAdvertisement = creative;
+        engine.StepSeconds(ads.ReadyDelay + 0.1f);
+
+        ads.Show(Placement);
+        engine.StepFrame();
+        ads.Dismiss();
+        engine.StepSeconds(ads.ReadyDelay + 0.1f);
+        ads.Show(Placement);
+        engine.StepFrame();
+
+        var frame = ads.Panel!.frame!.Transform;
+        var shown = frame.Children.Where(c => c.Object.Name == "House advertisement").ToList();
+        Assert.Single(shown); // made once, not once per showing
+        Assert.True(shown[0].Object.ActiveInHierarchy);
+        Assert.Equal("Play the next level now.", shown[0].Object.GetComponentInChildren<UiText>()!.Text);
+        Assert.False(ads.Panel.body!.Object.ActiveSelf);
+    }
 }
