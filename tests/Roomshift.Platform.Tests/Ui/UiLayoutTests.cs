@@ -140,4 +140,26 @@ public sealed class UiLayoutTests
         var item = Assert.Single(engine.Ui.DrawItems.ToArray());
         Assert.Equal(0.2f, item.Graphic.DrawColor(item.Alpha).A, 4);
     }
+
+    [Theory]
+    [InlineData(true, new[] { 330f, 450f, 530f })]  // 100 + 60 + 140 + 2 × 20 = 340 wide, centred on 500
+    [InlineData(false, new[] { 100f, 220f, 300f })] // from the row's left edge at 100
+    public void A_row_lines_up_its_shown_children_and_closes_the_gap_of_a_hidden_one(bool centred, float[] lefts)
+    {
+        using var engine = new Engine();
+        var canvas = Canvas(engine, 1000, 500, new Vec2(1000, 500));
+        var row = Widget<UiRowLayout>(canvas, "Row", Centre, Vec2.Zero, new Vec2(800, 100));
+        row.Spacing = 20f;
+        row.Centred = centred;
+        var a = Widget<UiImage>(row, "A", Centre, new Vec2(0, 10), new Vec2(100, 50));
+        var hidden = Widget<UiImage>(row, "Hidden", Centre, Vec2.Zero, new Vec2(500, 50));
+        var b = Widget<UiImage>(row, "B", Centre, Vec2.Zero, new Vec2(60, 50));
+        var c = Widget<UiImage>(row, "C", Centre, Vec2.Zero, new Vec2(140, 50));
+        hidden.Object.SetActive(false);
+
+        engine.Ui.Rebuild();
+
+        Assert.Equal(lefts, new[] { a, b, c }.Select(w => MathF.Round(w.ScreenRect.X)).ToArray());
+        Assert.Equal(235f, a.ScreenRect.Y); // its own height and vertical place are kept
+    }
 }
