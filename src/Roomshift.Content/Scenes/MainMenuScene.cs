@@ -27,5 +27,11 @@ public static class MainMenuScene
         MenuWidgets.Button(canvas, "Play", new Vec2(0f, -130f), new Vec2(320f, 80f), menu.Play);
         MenuWidgets.Button(canvas, "Quit", new Vec2(0f, -230f), new Vec2(320f, 70f), menu.QuitGame);
         MenuWidgets.ReduceFlashingSwitch(canvas, new Vec2(0f, -315f), new Vec2(420f, 56f));
+
+        // The player's own level, from the experience of every level played so far.
+        var corner = new Vec2(1f, 1f);
+        PanelWidgets.Text(canvas, "Player level caption", "YOUR LEVEL", new Vec2(-136f, -44f), new Vec2(240f, 30f), 24f, PanelWidgets.Caption, UiTextAlignment.Right, anchor: corner);
+        var yours = PanelWidgets.Text(canvas, "Player level", "1", new Vec2(-40f, -34f), new Vec2(90f, 50f), 44f, PanelWidgets.Amber, UiTextAlignment.Right, bold: true, anchor: corner);
+        canvas.Object.AddComponent<PlayerProgressUI>()._playerExpLevel = [yours];
     }
 }
