@@ -33,5 +33,7 @@ public static class MainMenuScene
         PanelWidgets.Text(canvas, "Player level caption", "YOUR LEVEL", new Vec2(-136f, -44f), new Vec2(240f, 30f), 24f, PanelWidgets.Caption, UiTextAlignment.Right, anchor: corner);
         var yours = PanelWidgets.Text(canvas, "Player level", "1", new Vec2(-40f, -34f), new Vec2(90f, 50f), 44f, PanelWidgets.Amber, UiTextAlignment.Right, bold: true, anchor: corner);
         canvas.Object.AddComponent<PlayerProgressUI>()._playerExpLevel = [yours];
+
+        AdsRig.Build();
     }
 }
