@@ -129,7 +129,10 @@ public sealed class ExpPopup : Component
             }
             while (shown < target)
             {
-                speed += _sliderAcceleration * Clock.UnscaledDeltaTime;
+                // On game time, as the filling itself: the advertisement that comes a moment
+                // after the level ends stops the clock, and speed gathered behind it would
+                // throw the bar to its end the instant it closed.
+                speed += _sliderAcceleration * Clock.DeltaTime;
                 shown = Math.Min(shown + Clock.DeltaTime * speed, target);
                 _expSlider.Value = shown;
                 yield return null;

@@ -111,6 +111,28 @@ public sealed class ExpPopupTests
     }
 
     [Fact]
+    public void A_stopped_clock_holds_the_bar_and_its_speed_so_it_fills_on_where_it_left_off()
+    {
+        // Regression: the speed grew on real time, so after the advertisement the bar leapt to its end.
+        using var grant = new Grant();
+        grant.Popup._sliderSpeed = 20f;
+        grant.Popup._sliderAcceleration = 40f;
+        grant.Open(0, 200);
+        var bar = grant.Popup._expSlider!;
+        grant.Level.Engine.Loop.RunFor(0.5f);
+        float before = bar.Value;
+        Assert.InRange(before, 1f, 20f);
+
+        grant.Level.Engine.Clock.TimeScale = 0f;
+        grant.Level.Engine.Loop.RunFor(5f);
+        Assert.Equal(before, bar.Value);
+        grant.Level.Engine.Clock.TimeScale = 1f;
+        grant.Level.Engine.Loop.RunFor(0.2f);
+        Assert.InRange(bar.Value - before, 1f, 12f);
+        Assert.False(grant.Done);
+    }
+
+    [Fact]
     public void Without_a_bar_the_popup_still_shows_the_grant_and_finishes_at_once()
     {
         using var grant = new Grant(withBar: false);
