@@ -36,8 +36,10 @@ public sealed class AdInterstitialPanel : Component
         root.KeepAcrossLoads();
         var canvas = root.AddComponent<UiCanvas>();
         canvas.SortOrder = CanvasSortOrder;
-        // Laid out for a wide screen; fitted whole onto a phone held upright too.
+        // The frame, the countdown and the close button, with a margin: fitted whole onto any
+        // screen, as large as it allows, a phone held upright too.
         canvas.ScaleMode = UiScaleMode.FitInside;
+        canvas.ReferenceResolution = new Vec2(1160f, 820f);
         var view = root.AddComponent<AdInterstitialPanel>();
         view._service = service;
 
