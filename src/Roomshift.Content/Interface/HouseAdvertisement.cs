@@ -20,7 +20,7 @@ public static class HouseAdvertisement
         image.KeepAspect = true;
 
         var left = new Vec2(0f, 0.5f);
-        PanelWidgets.Text(t, "Title", "ROOMSHIFT", new Vec2(-40f, 100f), new Vec2(560f, 100f), 88f, MenuWidgets.Blood, UiTextAlignment.Left, bold: true, pivot: left);
+        PanelWidgets.Text(t, "Title", "ROOMSHIFT", new Vec2(-40f, 100f), new Vec2(560f, 100f), 88f, new Rgba(0.8f, 0.1f, 0.07f), UiTextAlignment.Left, bold: true, pivot: left);
         PanelWidgets.Text(t, "Tagline", "The rooms change while you are not looking.", new Vec2(-40f, 30f), new Vec2(560f, 40f), 28f, MenuWidgets.Ink, UiTextAlignment.Left, pivot: left);
         PanelWidgets.Text(t, "Promise", "Something else walks them too.", new Vec2(-40f, -14f), new Vec2(560f, 40f), 28f, PanelWidgets.Caption, UiTextAlignment.Left, pivot: left);
         PanelWidgets.Text(t, "Call", "Play the next level now.", new Vec2(-40f, -110f), new Vec2(560f, 50f), 40f, PanelWidgets.Amber, UiTextAlignment.Left, bold: true, pivot: left);

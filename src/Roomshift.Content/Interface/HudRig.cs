@@ -22,18 +22,21 @@ public static class HudRig
     public static UIManager Build(int? itemsNeeded)
     {
         var canvas = MenuWidgets.Canvas("HUD", SortOrder);
+        // Sized mostly by the screen's height, so a phone held upright keeps it readable, yet
+        // narrow enough that the two plates never meet.
+        canvas.Object.GetComponent<UiCanvas>()!.HeightWeight = 0.8f;
         var hud = canvas.Object.AddComponent<UIManager>();
         hud._pickItemTextFormat = "{0} / {1}";
 
         float height = itemsNeeded is null ? 92f : 150f;
         var plate = PanelWidgets.Framed(canvas, "Status", TopLeft, new Vec2(28f, -28f), new Vec2(440f, height), PanelWidgets.Plate);
         var inside = plate.GetChild(0);
-        PanelWidgets.Text(inside, "Health caption", "HEALTH", new Vec2(22f, -14f), new Vec2(200f, 26f), 22f, PanelWidgets.Caption, UiTextAlignment.Left, anchor: TopLeft);
+        PanelWidgets.Text(inside, "Health caption", "HEALTH", new Vec2(22f, -14f), new Vec2(200f, 28f), 24f, PanelWidgets.Caption, UiTextAlignment.Left, anchor: TopLeft);
         hud._healthbar = HealthBar(inside, GameplaySettings.Instance?.PlayerStartingHealth ?? 3);
 
         if (itemsNeeded is int needed)
         {
-            PanelWidgets.Text(inside, "Items caption", "ITEMS", new Vec2(22f, -92f), new Vec2(120f, 26f), 22f, PanelWidgets.Caption, UiTextAlignment.Left, anchor: TopLeft);
+            PanelWidgets.Text(inside, "Items caption", "ITEMS", new Vec2(22f, -92f), new Vec2(120f, 28f), 24f, PanelWidgets.Caption, UiTextAlignment.Left, anchor: TopLeft);
             hud._pickItemsBar = ItemRow(inside, needed);
             // The designer's text until the first item is found: none of them yet.
             hud._pickItemsText = PanelWidgets.Text(inside, "Items found", $"0 / {needed}", new Vec2(-22f, -86f), new Vec2(110f, 40f), 34f, MenuWidgets.Ink,
@@ -71,8 +74,8 @@ public static class HudRig
     private static DynamicUnitsBar ItemRow(Transform parent, int needed)
     {
         // A long list of items packs its sigils closer, within the same width.
-        float step = needed <= 8 ? 28f : ItemRowWidth / needed;
-        float size = MathF.Min(26f, step + 4f);
+        float step = needed <= 7 ? 32f : ItemRowWidth / needed;
+        float size = MathF.Min(30f, step + 4f);
         var row = new SceneObject("Item row", parent);
         row.AddComponent<UiRect>().Place(TopLeft, new Vec2(118f, -104f), new Vec2(ItemRowWidth, 30f), TopLeft);
         row.SetActive(false);

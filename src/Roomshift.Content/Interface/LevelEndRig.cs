@@ -83,7 +83,7 @@ public static class LevelEndRig
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 290f;
-            PanelWidgets.Text(card, captions[i] + " caption", captions[i], new Vec2(x, 232f), new Vec2(260f, 30f), 24f, PanelWidgets.Caption);
+            PanelWidgets.Text(card, captions[i] + " caption", captions[i], new Vec2(x, 232f), new Vec2(260f, 32f), 26f, PanelWidgets.Caption);
             values[i] = PanelWidgets.Text(card, captions[i], "-", new Vec2(x, 186f), new Vec2(260f, 60f), 50f, MenuWidgets.Ink, bold: true);
         }
         panel._levelNumber = values[0];
@@ -101,10 +101,10 @@ public static class LevelEndRig
         var left = new Vec2(0f, 0.5f);
         var right = new Vec2(1f, 0.5f);
 
-        PanelWidgets.Text(s, "Level caption", "LEVEL", new Vec2(-340f, 104f), new Vec2(160f, 28f), 22f, PanelWidgets.Caption);
+        PanelWidgets.Text(s, "Level caption", "LEVEL", new Vec2(-340f, 104f), new Vec2(160f, 32f), 26f, PanelWidgets.Caption);
         popup._levelText = PanelWidgets.Text(s, "Level", "1", new Vec2(-340f, 52f), new Vec2(160f, 80f), 72f, PanelWidgets.Amber, bold: true);
 
-        PanelWidgets.Text(s, "Experience caption", "EXPERIENCE", new Vec2(-250f, 104f), new Vec2(300f, 28f), 22f, PanelWidgets.Caption, UiTextAlignment.Left, pivot: left);
+        PanelWidgets.Text(s, "Experience caption", "EXPERIENCE", new Vec2(-250f, 104f), new Vec2(300f, 32f), 26f, PanelWidgets.Caption, UiTextAlignment.Left, pivot: left);
         popup._earnedExp = PanelWidgets.Text(s, "Earned", "+0", new Vec2(410f, 104f), new Vec2(300f, 36f), 30f, PanelWidgets.Amber, UiTextAlignment.Right, bold: true, pivot: right);
         popup._earnedExpFormat = "+{0} XP";
 
@@ -113,8 +113,8 @@ public static class LevelEndRig
         var slider = track.AddComponent<UiBar>();
         slider.Fill = PanelWidgets.Fill(track.Transform, "Fill", new Vec2(656f, 34f), PanelWidgets.Amber);
         popup._expSlider = slider;
-        popup._previousLevelExp = PanelWidgets.Text(s, "From", "0", new Vec2(-250f, 22f), new Vec2(200f, 28f), 22f, PanelWidgets.Caption, UiTextAlignment.Left, pivot: left);
-        popup._nextLevelExp = PanelWidgets.Text(s, "To", "0", new Vec2(410f, 22f), new Vec2(200f, 28f), 22f, PanelWidgets.Caption, UiTextAlignment.Right, pivot: right);
+        popup._previousLevelExp = PanelWidgets.Text(s, "From", "0", new Vec2(-250f, 22f), new Vec2(200f, 32f), 26f, PanelWidgets.Caption, UiTextAlignment.Left, pivot: left);
+        popup._nextLevelExp = PanelWidgets.Text(s, "To", "0", new Vec2(410f, 22f), new Vec2(200f, 32f), 26f, PanelWidgets.Caption, UiTextAlignment.Right, pivot: right);
         // A slow start that gathers speed: a level's worth shows filling, a run of levels does not drag.
         popup._sliderDelay = 0.6f;
         popup._sliderSpeed = 40f;
@@ -124,7 +124,7 @@ public static class LevelEndRig
         popup._onLevelUp.Add(notice.Show);
         popup._onLevelUp.Add(panel.PlayLevelUpSound);
 
-        PanelWidgets.Text(s, "Rewards caption", "REWARDS", new Vec2(0f, -62f), new Vec2(400f, 28f), 22f, PanelWidgets.Caption);
+        PanelWidgets.Text(s, "Rewards caption", "REWARDS", new Vec2(0f, -62f), new Vec2(400f, 32f), 26f, PanelWidgets.Caption);
         popup._itemRewardTemplate = RewardLine(s);
     }
 
@@ -157,7 +157,7 @@ public static class LevelEndRig
         line._icon = icon.GetComponent<UiImage>();
         line._icon!.KeepAspect = true;
         line._amount = PanelWidgets.Text(item.Transform, "Amount", "0", new Vec2(0f, -88f), new Vec2(150f, 36f), 32f, MenuWidgets.Ink, bold: true, anchor: new Vec2(0.5f, 1f));
-        line._name = PanelWidgets.Text(item.Transform, "Name", "", new Vec2(0f, -124f), new Vec2(150f, 26f), 20f, PanelWidgets.Caption, anchor: new Vec2(0.5f, 1f));
+        line._name = PanelWidgets.Text(item.Transform, "Name", "", new Vec2(0f, -124f), new Vec2(150f, 28f), 22f, PanelWidgets.Caption, anchor: new Vec2(0.5f, 1f));
         item.SetActive(false);
         return line;
     }
