@@ -38,6 +38,9 @@ public static class LevelEndRig
         Figures(card, panel);
         Experience(card, panel, popup);
 
+        // Hidden from the first frame on, before the panel's start would hide it.
+        result.SetActive(false);
+
         // Once the bar has filled, a pad or the keys land on the way on.
         popup._finalEvent.Add(() =>
         {
