@@ -5,7 +5,7 @@ namespace Zentrik.UI;
 /// toward the real one at the fill or the empty speed, so a change is seen as a bar running up or
 /// down. The two kinds of bar decide how the visual value is drawn.
 /// </summary>
-public abstract class DynamicBarBase : Component
+public abstract partial class DynamicBarBase : Component
 {
     public delegate void d_visualChange();
 
@@ -24,9 +24,9 @@ public abstract class DynamicBarBase : Component
     /// <summary>Run the visual value on real time, so it moves while the game is paused.</summary>
     public bool _unescaledDeltaTime;
 
-    public CallbackList<float> _onValueChange = new();
-    public CallbackList<float> _onEmpty = new();
-    public CallbackList<float> _onFill = new();
+    public floatEvent _onValueChange = new();
+    public floatEvent _onEmpty = new();
+    public floatEvent _onFill = new();
 
     protected float _previousValue;
 
