@@ -14,7 +14,8 @@ public sealed class NoticeFlash : Component
 
     public bool Showing => _age >= 0f;
 
-    protected override void OnCreate()
+    // At its start, not its creation: a designer wires the group after adding the notice.
+    protected override void OnStart()
     {
         if (_age < 0f && _group is not null) _group.Alpha = 0f;
     }

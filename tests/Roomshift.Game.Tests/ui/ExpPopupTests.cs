@@ -28,8 +28,11 @@ public sealed class ExpPopupTests
             };
             LevelEndRig.Build(tutorial: false);
             Popup = SceneObject.FindObjectOfType<ExpPopup>()!;
-            // The popup is opened by hand here, not a second later by the panel.
-            SceneObject.FindObjectOfType<GameOverPanel>()!.Enabled = false;
+            // The popup is opened by hand here, not a second later by the panel, on the card
+            // the panel would have shown.
+            var panel = SceneObject.FindObjectOfType<GameOverPanel>()!;
+            panel.Enabled = false;
+            panel._container!.SetActive(true);
             Popup._sliderSpeed = 400f;
             Popup._sliderDelay = 0.2f;
             if (!withBar) Popup._expSlider = null;
@@ -73,9 +76,16 @@ public sealed class ExpPopupTests
         Assert.Equal($"+{exp} XP", grant.Popup._earnedExp!.Text);
         Assert.Equal(rewards, grant.Rewards);
 
-        grant.Level.Engine.Loop.RunFor(4f);
+        var notice = SceneObject.FindObjectOfType<NoticeFlash>()!;
+        float brightest = 0f;
+        for (int i = 0; i < 200; i++)
+        {
+            grant.Level.Engine.Loop.Step(0.02f);
+            brightest = MathF.Max(brightest, notice._group!.Alpha);
+        }
 
         Assert.True(grant.Done);
+        Assert.Equal(heard.Contains("level up", StringComparison.Ordinal) ? 1f : 0f, brightest); // the notice shows only for a level-up
         Assert.Equal(heard, string.Join(", ", grant.Heard));
         var bar = grant.Popup._expSlider!;
         Assert.Equal((min, max, value), ((int)bar.MinValue, (int)bar.MaxValue, (int)bar.Value));
