@@ -15,6 +15,8 @@ internal static class StartScene
     {
         GameContent.Register(engine);
         Scenes.Register(DemoName, _ => DemoRoom.Build());
+        // No menu picked a level: play starts on the first, numbered 1 like every level.
+        if (GameplaySettings.SelectedLevel < 1) GameplaySettings.SelectedLevel = 1;
         if (scene is null || !Scenes.Load(scene)) Scenes.Load(SceneNames.Levels);
     }
 }

@@ -1,6 +1,7 @@
 /// <summary>
 /// What every playable scene holds: the save manager, the pool, the player, the level
-/// controller, the music and effects players, a lit room and, in real levels, the monster.
+/// controller, the music and effects players, a lit room and, in real levels, the monster;
+/// the pause menu, the end-of-level screen and the advertising manager.
 /// The order matters: the controller finds the player when it is created, and lamps register
 /// with the controller when enabled.
 /// </summary>
@@ -32,6 +33,8 @@ public static class LevelRig
         if (withMonster) MonsterRig.Build();
         PauseMenuRig.Build();
         PuzzleKitRig.Build(player.CameraTransform!.Object.GetComponent<Camera>()!, PlayerRig.Hand(player), new PuzzleLooks());
+        LevelEndRig.Build(tutorial);
+        AdsRig.Build();
         return level;
     }
 

@@ -5,6 +5,8 @@ public static class LevelsScene
     {
         LevelRig.Build(tutorial: false, withMonster: true, placeholderRoom: false);
         // After the controller and the monster: its start follows theirs.
-        DungeonLevel.Build(SceneObject.FindWithTag("Player"));
+        var builder = DungeonLevel.Build(SceneObject.FindWithTag("Player"));
+        // After the controller, whose start sets the health the display shows first.
+        HudRig.Build(builder._itemsNeeded);
     }
 }

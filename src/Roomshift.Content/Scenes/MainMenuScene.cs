@@ -28,5 +28,13 @@ public static class MainMenuScene
         MenuWidgets.Button(canvas, "Puzzle gallery", new Vec2(0f, -195f), new Vec2(320f, 64f), () => Scenes.Load(SceneNames.PuzzleGallery));
         MenuWidgets.Button(canvas, "Quit", new Vec2(0f, -268f), new Vec2(320f, 60f), menu.QuitGame);
         MenuWidgets.ReduceFlashingSwitch(canvas, new Vec2(0f, -332f), new Vec2(420f, 50f));
+
+        // The player's own level, from the experience of every level played so far.
+        var corner = new Vec2(1f, 1f);
+        PanelWidgets.Text(canvas, "Player level caption", "YOUR LEVEL", new Vec2(-136f, -44f), new Vec2(240f, 30f), 24f, PanelWidgets.Caption, UiTextAlignment.Right, anchor: corner);
+        var yours = PanelWidgets.Text(canvas, "Player level", "1", new Vec2(-40f, -34f), new Vec2(90f, 50f), 44f, PanelWidgets.Amber, UiTextAlignment.Right, bold: true, anchor: corner);
+        canvas.Object.AddComponent<PlayerProgressUI>()._playerExpLevel = [yours];
+
+        AdsRig.Build();
     }
 }

@@ -97,7 +97,7 @@ public partial class DungeonGenerator : MonoSingleton<DungeonGenerator>
     private void RoomVisualized(Room room, bool visualized) => OnRoomVisualized?.Invoke(room, visualized);
 
     /// <summary>Raises <see cref="OnItemPicked"/> for the item bookkeeping.</summary>
-    protected void RaiseItemPicked(int collected, int total) => OnItemPicked?.Invoke(collected, total);
+    protected internal void RaiseItemPicked(int collected, int total) => OnItemPicked?.Invoke(collected, total);
 
     /// <summary>Raises <see cref="OnRoomsChanged"/> after a dungeon change.</summary>
     protected void RaiseRoomsChanged() => OnRoomsChanged?.Invoke(_changedRooms);

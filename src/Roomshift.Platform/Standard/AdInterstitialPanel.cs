@@ -4,7 +4,9 @@ namespace Roomshift.Platform;
 /// The advertising service's interstitial on screen: a full-screen panel over everything (it
 /// takes every pointer press), a house advertisement in a frame, a countdown, and a close
 /// button that appears when the countdown runs out. Made on the first showing and kept across
-/// scene loads; hidden between showings.
+/// scene loads; hidden between showings. While it is up it holds the keyboard and gamepad, so
+/// no key meant for it reaches the game's buttons underneath. The advertisement in the frame is
+/// the service's <see cref="AdService.HouseAdvertisement"/> when the game gives one.
 /// </summary>
 public sealed class AdInterstitialPanel : Component
 {
@@ -13,8 +15,11 @@ public sealed class AdInterstitialPanel : Component
 
     private AdService? _service;
     private int _shownCountdown = -1;
+    private SceneObject? _creativeTemplate;
+    private SceneObject? _creative;
 
     public SceneObject? Panel;
+    public SceneObject? Frame;
     public UiText? Title;
     public StyledText? Body;
     public UiText? PlacementLabel;
@@ -29,7 +34,12 @@ public sealed class AdInterstitialPanel : Component
         engine.MakeCurrent();
         var root = new SceneObject("Advertising");
         root.KeepAcrossLoads();
-        root.AddComponent<UiCanvas>().SortOrder = CanvasSortOrder;
+        var canvas = root.AddComponent<UiCanvas>();
+        canvas.SortOrder = CanvasSortOrder;
+        // The frame, the countdown and the close button, with a margin: fitted whole onto any
+        // screen, as large as it allows, a phone held upright too.
+        canvas.ScaleMode = UiScaleMode.FitInside;
+        canvas.ReferenceResolution = new Vec2(1160f, 820f);
         var view = root.AddComponent<AdInterstitialPanel>();
         view._service = service;
 
@@ -41,6 +51,7 @@ public sealed class AdInterstitialPanel : Component
         var frame = new SceneObject("Frame", panel.Transform);
         frame.AddComponent<UiRect>().Place(new Vec2(0.5f, 0.5f), new Vec2(0f, 40f), new Vec2(1100f, 560f));
         frame.AddComponent<UiImage>().Color = new Rgba(0.16f, 0.12f, 0.1f);
+        view.Frame = frame;
 
         view.Title = Label(frame.Transform, "Title", new Vec2(0.5f, 1f), new Vec2(0f, -40f), new Vec2(1000f, 70f), 54f, UiTextAlignment.Top);
         view.Title.Bold = true;
@@ -92,12 +103,34 @@ public sealed class AdInterstitialPanel : Component
         if (Panel is null) return;
         if (Title is not null) Title.Text = _service is { TestMode: true } ? "Test advertisement" : "Advertisement";
         if (PlacementLabel is not null) PlacementLabel.Text = placement.Id;
+        ShowCreative(_service?.HouseAdvertisement);
         _shownCountdown = -1;
         Panel.SetActive(true);
+        Engine.Ui.Modal = Panel;
         Refresh();
     }
 
-    internal void Close() => Panel?.SetActive(false);
+    internal void Close()
+    {
+        if (Panel is null) return;
+        Panel.SetActive(false);
+        if (Engine.Ui.Modal == Panel) Engine.Ui.Modal = null;
+    }
+
+    // The game's own advertisement replaces the built-in words; made again only when it changes.
+    private void ShowCreative(SceneObject? template)
+    {
+        if (template == _creativeTemplate && (template is null || _creative is { IsDestroyed: false })) return;
+        if (_creative is not null) SceneObject.Destroy(_creative);
+        _creative = null;
+        _creativeTemplate = template;
+        if (template is not null && !template.IsDestroyed && Frame is not null)
+        {
+            _creative = SceneObject.Instantiate(template, Frame.Transform);
+            _creative.SetActive(true);
+        }
+        Body?.Object.SetActive(_creative is null);
+    }
 
     protected internal override void OnUpdate() => Refresh();
 

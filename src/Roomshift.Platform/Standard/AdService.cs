@@ -50,6 +50,12 @@ public sealed partial class AdService : IEngineSystem
 
     public bool CanClose => IsShowing && ShownFor >= CloseDelay;
 
+    /// <summary>
+    /// The game's advertisement for itself: a template of interface widgets laid out in the
+    /// interstitial's frame (1100×560 canvas units). Without one the frame shows a line of text.
+    /// </summary>
+    public SceneObject? HouseAdvertisement { get; set; }
+
     /// <summary>The panel that shows interstitials; made on the first showing.</summary>
     public AdInterstitialPanel? Panel => _panel;
 

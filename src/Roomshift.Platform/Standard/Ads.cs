@@ -7,6 +7,16 @@ public static class Ads
 
     public static void AddListener(IAdListener listener) => Service.AddListener(listener);
 
+    /// <summary>Registers a placement, which loads once the service is initialized.</summary>
+    public static AdPlacement AddPlacement(string id) => Service.AddPlacement(id);
+
+    /// <summary>The game's own advertisement shown in the interstitial.</summary>
+    public static SceneObject? HouseAdvertisement
+    {
+        get => Service.HouseAdvertisement;
+        set => Service.HouseAdvertisement = value;
+    }
+
     public static bool RemoveListener(IAdListener listener) => Service.RemoveListener(listener);
 
     public static void Initialize(string gameId, bool testMode) => Service.Initialize(gameId, testMode);

@@ -51,6 +51,7 @@ public sealed class UiCanvas : Component
         if (ScaleMode == UiScaleMode.FixedScale) return _scaleFactor;
         float w = Math.Max(width, 1) / _referenceResolution.X;
         float h = Math.Max(height, 1) / _referenceResolution.Y;
+        if (ScaleMode == UiScaleMode.FitInside) return MathF.Min(w, h);
         // Blend in log space so that matching halfway between a wide and a tall window is fair to both.
         return MathF.Exp(MathF.Log(w) + (MathF.Log(h) - MathF.Log(w)) * _match);
     }

@@ -11,12 +11,19 @@ public sealed partial class UiState
     private float _repeatIn;
 
     /// <summary>
+    /// A widget tree that holds the keyboard and gamepad while it is up (a panel over
+    /// everything): navigation and "Submit" reach only the buttons below it, so a key meant for
+    /// it cannot click a button it covers. An inactive or destroyed one holds nothing.
+    /// </summary>
+    public SceneObject? Modal { get; set; }
+
+    /// <summary>
     /// The button chosen with the arrow keys, the pad's cross or its left stick; "Submit" clicks
     /// it. Navigation works only while the cursor is not locked (in menus, not while walking).
     /// </summary>
     public UiButton? Selected
     {
-        get => _selected is { IsInteractable: true } ? _selected : null;
+        get => _selected is { IsInteractable: true } && !OutsideModal(_selected) ? _selected : null;
         set => _selected = value;
     }
 
@@ -92,7 +99,10 @@ public sealed partial class UiState
     }
 
     private bool Navigable(UiButton button) =>
-        button.IsInteractable && UiGroup.VisibleAt(button.Object) && UiLayout.CanvasOf(button.Object) is { IsActiveAndEnabled: true };
+        button.IsInteractable && !OutsideModal(button) && UiGroup.VisibleAt(button.Object) && UiLayout.CanvasOf(button.Object) is { IsActiveAndEnabled: true };
+
+    private bool OutsideModal(UiButton button) =>
+        Modal is { IsDestroyed: false, ActiveInHierarchy: true } modal && !button.Transform.IsChildOf(modal.Transform);
 
     /// <summary>The button nearest the top-left of the screen.</summary>
     private UiButton? FirstNavigable()

@@ -11,6 +11,7 @@ public sealed partial class UiState
 {
     private readonly Engine _engine;
     private readonly List<UiCanvas> _canvases = [];
+    private readonly List<UiRowLayout> _layouts = [];
     private readonly List<UiButton> _buttons = [];
     private readonly List<UiDrawItem> _items = [];
     private UiCanvas[] _canvasOrder = [];
@@ -29,6 +30,7 @@ public sealed partial class UiState
     public void Rebuild()
     {
         _items.Clear();
+        for (int i = 0; i < _layouts.Count; i++) _layouts[i].Arrange();
         foreach (var button in _buttons) button.ApplyTint();
         int count = _canvases.Count;
         if (_canvasOrder.Length < count) _canvasOrder = new UiCanvas[Math.Max(count, _canvasOrder.Length * 2)];
@@ -133,6 +135,13 @@ public sealed partial class UiState
     }
 
     internal void RemoveCanvas(UiCanvas canvas) => _canvases.Remove(canvas);
+
+    internal void AddLayout(UiRowLayout layout)
+    {
+        if (!_layouts.Contains(layout)) _layouts.Add(layout);
+    }
+
+    internal void RemoveLayout(UiRowLayout layout) => _layouts.Remove(layout);
 
     internal void AddButton(UiButton button)
     {

@@ -42,6 +42,8 @@ public class LevelsHuntTests
         for (float t = 0f; t < seconds; t += LevelsWalker.Frame)
         {
             if (done()) return true;
+            // The end screen's advertisement stops the clock; the throw behind it is what is watched here.
+            walker.Engine.Ads.Dismiss();
             walker.Engine.Loop.Step(LevelsWalker.Frame);
         }
         return done();

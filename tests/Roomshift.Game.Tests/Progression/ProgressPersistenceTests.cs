@@ -65,6 +65,25 @@ public sealed class ProgressPersistenceTests : IDisposable
         Assert.True(StoredProgress().Exp > 0);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a level played again: no new level reached, so nothing else forces a save
+    public void The_experience_of_a_level_end_is_on_disk_before_the_end_panel_shows(bool win)
+    {
+        int granted;
+        using (var engine = Launch("Levels", selectedLevel: 2))
+        {
+            var gameplay = GameplaySettings.Instance!;
+            gameplay.LastLevel!.Saveable.Value = 5;
+            granted = gameplay.GetLevelExp(2, lose: !win, tutorial: false);
+            if (win) GameManager.Instance!.Win();
+            else GameManager.Instance!.Lose();
+            // No further frame and no quit: the game is gone the moment the panel is up.
+        }
+
+        Assert.Equal(granted, StoredProgress().Exp);
+    }
+
     [Fact]
     public void The_tutorial_flag_persists_across_a_restart()
     {

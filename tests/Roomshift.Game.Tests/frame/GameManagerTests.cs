@@ -189,7 +189,7 @@ public sealed class GameManagerTests
 
     [Theory]
     [InlineData(5, 3, 6, 1)]  // a new best level is stored and saved at once
-    [InlineData(2, 3, 3, 0)]  // nothing new: nothing saved
+    [InlineData(2, 3, 3, 1)]  // nothing new, but the experience held back by the save throttle is written now
     [InlineData(2, 2, 3, 1)]
     public void Winning_stores_the_next_level_when_it_is_new(int level, int stored, int expectedStored, int saves)
     {

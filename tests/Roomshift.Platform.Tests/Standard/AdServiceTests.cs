@@ -246,4 +246,63 @@ public sealed class AdServiceTests
         Assert.False(panel.IsOpen);
         Assert.Equal($"finished {Placement} Finished", listener.Heard[^1]);
     }
+
+    [Fact]
+    public void Keys_pressed_while_the_interstitial_is_up_never_reach_the_game_buttons_it_covers()
+    {
+        using var engine = new Engine();
+        var (ads, _) = Started(engine);
+        var canvas = new SceneObject("Game screen").AddComponent<UiCanvas>();
+        var buttonObject = new SceneObject("Next level", canvas.Transform);
+        buttonObject.AddComponent<UiRect>().Place(new Vec2(0.5f, 0.5f), Vec2.Zero, new Vec2(300, 90));
+        buttonObject.AddComponent<UiImage>();
+        var next = buttonObject.AddComponent<UiButton>();
+        int clicks = 0;
+        next.Clicked += _ => clicks++;
+        engine.StepSeconds(ads.ReadyDelay + 0.1f);
+        engine.Ui.Selected = next;
+
+        ads.Show(Placement);
+        engine.Input.Scripted.Tap(Key.Enter);
+        engine.StepFrame();
+        Assert.True(ads.IsShowing);
+        engine.StepSeconds(ads.CloseDelay);
+        engine.Input.Scripted.Tap(Key.Enter);
+        engine.StepFrame();
+        Assert.False(ads.IsShowing);
+
+        // Neither the press during the countdown nor the one that closed the panel clicked it.
+        Assert.Equal(0, clicks);
+        engine.Input.Scripted.Tap(Key.Down);
+        engine.StepFrame();
+        engine.Input.Scripted.Tap(Key.Enter);
+        engine.StepFrame();
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void The_games_own_advertisement_fills_the_frame_in_place_of_the_built_in_words()
+    {
+        using var engine = new Engine();
+        var (ads, _) = Started(engine);
+        var creative = SceneObject.CreateTemplate("House advertisement");
+        creative.AddComponent<UiRect>().Stretch();
+        new SceneObject("Tagline", creative.Transform).AddComponent<UiText>().Text = "Play the next level now.";
+        ads.HouseAdvertisement = creative;
+        engine.StepSeconds(ads.ReadyDelay + 0.1f);
+
+        ads.Show(Placement);
+        engine.StepFrame();
+        ads.Dismiss();
+        engine.StepSeconds(ads.ReadyDelay + 0.1f);
+        ads.Show(Placement);
+        engine.StepFrame();
+
+        var frame = ads.Panel!.Frame!.Transform;
+        var shown = frame.Children.Where(c => c.Object.Name == "House advertisement").ToList();
+        Assert.Single(shown); // made once, not once per showing
+        Assert.True(shown[0].Object.ActiveInHierarchy);
+        Assert.Equal("Play the next level now.", shown[0].Object.GetComponentInChildren<UiText>()!.Text);
+        Assert.False(ads.Panel.Body!.Object.ActiveSelf);
+    }
 }

@@ -22,6 +22,21 @@ public sealed class UiLayoutTests
         Assert.True(MathF.Abs(width / scale - canvas.Size.X) < 1f, $"canvas is {canvas.Size.X} units wide");
     }
 
+    // A 1920×1080 reference fitted whole: landscape and portrait phones, a tall tablet.
+    [Theory]
+    [InlineData(1280, 720, 0.6667f)]
+    [InlineData(2400, 1080, 1f)]
+    [InlineData(720, 1280, 0.375f)]
+    [InlineData(1536, 2048, 0.8f)]
+    public void Fitting_inside_keeps_the_whole_reference_on_screen(int width, int height, float scale)
+    {
+        using var engine = new Engine();
+        var canvas = Canvas(engine, width, height);
+        canvas.ScaleMode = UiScaleMode.FitInside;
+        Assert.Equal(scale, canvas.Scale, 3);
+        Assert.True(canvas.Size.X >= 1920f - 0.5f && canvas.Size.Y >= 1080f - 0.5f, $"the canvas is {canvas.Size}");
+    }
+
     [Fact]
     public void Constant_pixel_size_ignores_the_window()
     {
@@ -124,5 +139,27 @@ public sealed class UiLayoutTests
         engine.StepFrame();
         var item = Assert.Single(engine.Ui.DrawItems.ToArray());
         Assert.Equal(0.2f, item.Graphic.DrawColor(item.Alpha).A, 4);
+    }
+
+    [Theory]
+    [InlineData(true, new[] { 330f, 450f, 530f })]  // 100 + 60 + 140 + 2 × 20 = 340 wide, centred on 500
+    [InlineData(false, new[] { 100f, 220f, 300f })] // from the row's left edge at 100
+    public void A_row_lines_up_its_shown_children_and_closes_the_gap_of_a_hidden_one(bool centred, float[] lefts)
+    {
+        using var engine = new Engine();
+        var canvas = Canvas(engine, 1000, 500, new Vec2(1000, 500));
+        var row = Widget<UiRowLayout>(canvas, "Row", Centre, Vec2.Zero, new Vec2(800, 100));
+        row.Spacing = 20f;
+        row.Centred = centred;
+        var a = Widget<UiImage>(row, "A", Centre, new Vec2(0, 10), new Vec2(100, 50));
+        var hidden = Widget<UiImage>(row, "Hidden", Centre, Vec2.Zero, new Vec2(500, 50));
+        var b = Widget<UiImage>(row, "B", Centre, Vec2.Zero, new Vec2(60, 50));
+        var c = Widget<UiImage>(row, "C", Centre, Vec2.Zero, new Vec2(140, 50));
+        hidden.Object.SetActive(false);
+
+        engine.Ui.Rebuild();
+
+        Assert.Equal(lefts, new[] { a, b, c }.Select(w => MathF.Round(w.ScreenRect.X)).ToArray());
+        Assert.Equal(235f, a.ScreenRect.Y); // its own height and vertical place are kept
     }
 }

@@ -128,4 +128,30 @@ public sealed class UiNavigationTests
         menu.Tap(Key.Down);
         Assert.Equal("Options", menu.Selected);
     }
+
+    [Fact]
+    public void A_modal_panel_holds_the_keys_so_they_cannot_click_what_it_covers()
+    {
+        using var menu = new Menu();
+        menu.Tap(Key.Down);
+        Assert.Equal("Play", menu.Selected);
+
+        // A panel over the menu with a button of its own, holding the keys while it is up.
+        var overlay = Widget<UiImage>(menu.Canvas, "Overlay", Centre, Vec2.Zero, new Vec2(1280, 720)).Object;
+        var close = Widget<UiImage>(overlay.GetComponent<UiRect>()!, "Close", Centre, new Vec2(0, -250), new Vec2(200, 60)).Object.AddComponent<UiButton>();
+        close.Clicked += x => menu.Clicks.Add(x.Name);
+        menu.Engine.Ui.Modal = overlay;
+        menu.Tap(Key.Enter);
+        Assert.Empty(menu.Clicks);
+        menu.Tap(Key.Down);
+        Assert.Equal("Close", menu.Selected);
+        menu.Tap(Key.Enter);
+        Assert.Equal(["Close"], menu.Clicks);
+
+        // Once the panel goes, the menu has the keys again.
+        overlay.SetActive(false);
+        menu.Tap(Key.Down);
+        menu.Tap(Key.Enter);
+        Assert.Equal(["Close", "Play"], menu.Clicks);
+    }
 }

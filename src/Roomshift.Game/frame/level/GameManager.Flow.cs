@@ -48,6 +48,10 @@ public sealed partial class GameManager
             lastLevel.Saveable.Value = level + 1;
             SaveManager.Instance?.Save(true);
         }
+        else
+        {
+            SavePendingProgress();
+        }
         OnGameOver?.Invoke(true);
     }
 
@@ -60,7 +64,15 @@ public sealed partial class GameManager
         _player?.TogglePause();
         var gameplay = GameplaySettings.Instance!;
         AddExperience(gameplay.GetLevelExp(GameplaySettings.SelectedLevel, true, _tutorialMode));
+        SavePendingProgress();
         OnGameOver?.Invoke(false);
+    }
+
+    // Progress is on disk before the end panel shows: an experience save held back by the
+    // save throttle would be lost if the player left the game from the panel at once.
+    private static void SavePendingProgress()
+    {
+        if (SaveManager.Instance is { SavePending: true } saves) saves.Save(true);
     }
 
     // A level ends once. Without this guard every attack after the last point of health would
