@@ -65,7 +65,7 @@ public partial class Room
         }
     }
 
-    /// <summary>Hides the room; doors stay out only while one of their rooms is shown.</summary>
+    /// <summary>Hides the room; doors stay out, shut, only while their other room is shown.</summary>
     public void DevisualizeRoom()
     {
         if (!visualized) return;
@@ -78,6 +78,7 @@ public partial class Room
             if (doors[k] is not { } door) continue;
             bool anyShown = door.room1 is { visualized: true } || door.room2 is { visualized: true };
             if (!door.exists || !anyShown) door.Object.SetActive(false);
+            else if (door.opening || door.currentTime != 0f) door.ShutAtOnce();
         }
 
         var builder = DungeonGenerator.Instance;

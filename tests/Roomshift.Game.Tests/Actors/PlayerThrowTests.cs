@@ -217,6 +217,38 @@ public class PlayerThrowTests
     }
 
     [Fact]
+    public void A_door_open_when_the_blow_lands_shuts_as_the_room_behind_it_is_hidden()
+    {
+        // Regression: the throw hid the room behind an open door while the door, which ignores a
+        // flying player, stood frozen open on to it for the whole flight.
+        using var scene = new ThrowScene(seed: 2).Build();
+        var start = scene.Current;
+        int k = Enumerable.Range(0, 4).First(j => start.doors[j] is { exists: true });
+        var door = start.doors[k]!;
+        var behind = start.connectedRooms[k]!;
+        float side = start == door.room1 ? -1f : 1f;
+        scene.Body.Transform.Position = door.Transform.TransformPoint(new Vec3(0f, 0f, side * 1f));
+        scene.Step(10);
+        Assert.True(door.opening && behind.visualized);
+
+        // From the doorway: the flight goes out sideways, through another wall.
+        scene.ThrowFrom(Utils.Flatten(door.Transform.Position - scene.Body.Transform.Position));
+
+        Assert.NotEqual(k, Utils.OppositeExits[scene.Player.destinationRoomExit]);
+        Assert.False(behind.visualized);
+        Assert.True(door.Object.ActiveInHierarchy);
+        for (int frame = 0; frame < 40; frame++)
+        {
+            if (door.Object.ActiveInHierarchy)
+            {
+                Assert.Equal(0f, door.currentTime);
+                Assert.True(door.doorCollider!.Object.ActiveSelf);
+            }
+            scene.Step();
+        }
+    }
+
+    [Fact]
     public void An_attacker_on_top_of_the_player_scores_every_wall_alike_and_the_lowest_index_wins()
     {
         using var scene = new ThrowScene(seed: 7).Build();
