@@ -169,4 +169,32 @@ public class DoorTests
         Assert.Equal(0f, d.currentTime);
         Assert.True(d.doorCollider.Object.ActiveSelf);
     }
+
+    [Fact]
+    public void A_door_repaired_while_it_stands_open_keeps_its_blocker_out_of_the_doorway()
+    {
+        // Regression: the repair brought back everything the smash had hidden, the blocker too,
+        // and for a frame it stood inside the open doorway and could lift the player standing there.
+        var (walk, door, _, _) = OneDoor();
+        using var _w = walk;
+        walk.Builder.shatteredDoor = ShatterScene.MakeTemplate("Broken door", 2);
+        door.hideObjectsWhenExploded = [door.door!, door.doorCollider!.Object];
+        walk.Approach(door);
+        door.Shatter(1f, ignoreHoleHider: true);
+        var blocker = door.doorCollider.Object;
+
+        for (int frame = 0; door.destroyed; frame++)
+        {
+            Assert.True(frame < 200, "the door was never repaired");
+            walk.Step();
+            Assert.True(door.opening);
+            Assert.False(blocker.ActiveSelf, $"frame {frame}: the blocker stands in the open doorway");
+        }
+        Assert.True(door.door!.ActiveSelf);
+
+        // Once the player walks off and the door has shut, the blocker is back.
+        walk.WalkToMiddle();
+        Assert.Equal(0f, door.currentTime);
+        Assert.True(blocker.ActiveSelf);
+    }
 }
