@@ -91,7 +91,9 @@ public sealed partial class Player
         }
 
         int landingExit = Utils.OppositeExits[w];
-        landing.VisualizeRoom(true);
+        // Moved into place before it is shown, and shown once: what the showing puts in the room
+        // (its puzzle indicator) then stands where it lands, and its listeners hear of it once.
+        // Its exit is worked out from its layout, which the showing does not change.
         landing.PlaceRoomBasedOnExitPosition(landingExit, p + d * direction);
         landing.VisualizeRoom(true);
 

@@ -216,6 +216,40 @@ public class PlayerThrowTests
         else Assert.Equal(breakables, Enumerable.Range(0, 4).Select(k => start.walls[k].breakableObject!.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(8)]
+    public void The_landing_room_is_shown_once_in_its_landing_place_with_its_indicator_in_it(int seed)
+    {
+        // Regression: the landing room was shown, moved to the landing point and shown again.
+        // The first showing drew its puzzle indicator at the room's old place, far off in no
+        // room, the second skipped it because the room had one, and the "shown" event came twice.
+        using var scene = new ThrowScene(seed);
+        scene.Builder.initialDoorChance = 1f;
+        scene.Builder.puzzleNearbyIndicator = [SceneObject.CreateTemplate("Indicator")];
+        scene.Builder.puzzleIndicatorChance = 1f;
+        scene.Build();
+        var start = scene.Current;
+        // Item rooms on every other cell: whichever room the throw lands in has one behind a door.
+        foreach (var room in scene.Dungeon.Rooms)
+        {
+            if ((room.coords.X + room.coords.Y) % 2 == 0 && room != start && !start.connectedRooms.Contains(room)) room.itemIndex = 0;
+        }
+        scene.Builder.timeToNextPuzzleIndicator = 0f;
+        var shown = new List<Room>();
+        scene.Builder.OnRoomVisualized += (room, visible) => { if (visible) shown.Add(room); };
+
+        scene.ThrowFrom(Ahead);
+
+        var landing = scene.Player.targetRoom!;
+        var indicator = landing.puzzleIndicator;
+        Assert.NotNull(indicator);
+        Assert.True(VecMath.Approximately(landing.Transform.Position, indicator.Transform.Position, 1e-4f), $"the indicator stands at {indicator.Transform.Position}, the room at {landing.Transform.Position}");
+        Assert.Single(UniversalPool.Instance!.activePrefabbedObjects.Keys, o => o.ActiveInHierarchy && o.Name.StartsWith("Indicator"));
+        Assert.Equal([landing], shown);
+    }
+
     [Fact]
     public void A_door_open_when_the_blow_lands_shuts_as_the_room_behind_it_is_hidden()
     {
