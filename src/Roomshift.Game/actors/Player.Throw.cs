@@ -17,26 +17,27 @@ public sealed partial class Player
     /// </summary>
     public void SendFlying(Vec3 target)
     {
-        var builder = DungeonGenerator.Instance;
-        lives -= 1;
-        if (builder is not null) builder.currentDoor = null;
-        if (lives < 0) Log.Info("No more lives");
-
-        if (_state != States.normal)
-        {
-            Log.Error("Trying to send player flying while not in normal state.");
-            return;
-        }
+        // A blow the throw cannot carry out at all is refused before it costs a life.
         if (!VecMath.IsFinite(target))
         {
             Log.Error("A throw needs an attacker's position; the player stays where it is.");
             return;
         }
-
+        var builder = DungeonGenerator.Instance;
         var start = builder?.currentRoom;
         if (builder is null || start is null)
         {
             Log.Error("A throw needs the dungeon's current room; the player stays where it is.");
+            return;
+        }
+
+        lives -= 1;
+        builder.currentDoor = null;
+        if (lives < 0) Log.Info("No more lives");
+
+        if (_state != States.normal)
+        {
+            Log.Error("Trying to send player flying while not in normal state.");
             return;
         }
 

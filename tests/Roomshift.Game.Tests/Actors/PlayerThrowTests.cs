@@ -331,6 +331,28 @@ public class PlayerThrowTests
         Assert.Contains(scene.Engine.Log.Entries, e => e.Level == LogLevel.Error && e.Message == "Trying to send player flying while not in normal state.");
     }
 
+    [Theory]
+    [InlineData("no attacker position")]
+    [InlineData("no current room")]
+    public void A_blow_the_throw_cannot_carry_out_costs_no_life_and_leaves_the_player_walking(string lacking)
+    {
+        // Regression: such a blow was refused but still took one of the player's lives.
+        using var scene = new ThrowScene(seed: 3).Build();
+        var door = scene.Current.doors.First(d => d is { exists: true });
+        scene.Builder.currentDoor = door;
+        var target = scene.Body.Transform.Position + Ahead;
+        if (lacking == "no attacker position") target = new Vec3(float.NaN, 0f, 0f);
+        else scene.Builder.currentRoom = null;
+
+        scene.Player.SendFlying(target);
+
+        Assert.Equal(3, scene.Player.lives);
+        Assert.Equal(Player.States.normal, scene.Player.State);
+        Assert.True(scene.Controller.Enabled);
+        Assert.Same(door, scene.Builder.currentDoor);
+        Assert.Single(scene.Engine.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void With_no_hidden_room_to_land_in_the_throw_is_logged_and_the_player_keeps_walking()
     {
