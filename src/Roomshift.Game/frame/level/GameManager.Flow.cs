@@ -81,6 +81,9 @@ public sealed partial class GameManager
         // behind a pause that can no longer be lifted: it resumes first, then ends as usual.
         if (_paused) Pause(false);
         _gameOver = true;
+        // The light routine stops with the level: a flicker still running would never finish,
+        // and whatever the designers hung on its end would never hear of it.
+        if (_lightsAreFlickering) EndFlicker();
         return true;
     }
 
