@@ -246,9 +246,27 @@ public sealed partial class Player
         HandOverToThrow(false);
         fpController?.ResetLookAngles();
         startRoom?.DevisualizeRoom();
+        PutAwayPartitions();
         if (DungeonGenerator.Instance is { } builder && targetRoom is not null) builder.PlayerEntersRoom(targetRoom);
         // The monster's chase ends on its next frame: it has lost the player.
         if (Chaser.Instance is { IsDestroyed: false } monster) monster.remainingChaseTime = 0f;
+    }
+
+    /// <summary>
+    /// The partitions are the flight's own scenery: once the player is up, the room left behind
+    /// goes and they go with it, whether their pieces still lie or never broke. Left to lie and
+    /// gather for seconds more, they would stand in whichever room is next laid over the corridor,
+    /// the room behind the landing room's way in first of all; and a flight that crossed them at
+    /// a slant leaves pieces in the landing room that would slide back out through its wall.
+    /// </summary>
+    private void PutAwayPartitions()
+    {
+        foreach (var wall in fakeWalls)
+        {
+            // Home already, or handed out since for a room's wall or a door.
+            if (wall.IsDestroyed || !wall.Object.ActiveSelf || wall.currentRoom is not null || wall.currentDoor is not null) continue;
+            wall.Repair();
+        }
     }
 
     // During a throw the script moves the player: no walking, no physics, nothing to bump into.

@@ -250,6 +250,49 @@ public class PlayerThrowTests
         Assert.Equal([landing], shown);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(7)]
+    public void Once_the_player_is_up_the_throws_walls_are_gone_before_a_room_is_laid_over_them(int seed)
+    {
+        // Regression: walking back out through the landing room's broken door showed the room
+        // behind it laid over the flight's corridor, with the partitions smashed on the way in
+        // still standing inside it for some seconds.
+        using var scene = new ThrowScene(seed, flyDistance: new Vec2(30f, 30f));
+        scene.Builder.initialDoorChance = 1f;
+        scene.Build();
+        scene.ThrowFrom(Ahead);
+        var player = scene.Player;
+        var landing = player.targetRoom!;
+        Assert.True(landing.HasDoor(player.destinationRoomExit), "this throw was meant to come in through a door");
+        var door = landing.doors[player.destinationRoomExit]!;
+        var behind = landing.connectedRooms[player.destinationRoomExit]!;
+        var partitions = player.fakeWalls.ToList();
+        Assert.NotEmpty(partitions);
+
+        // Seen broken from the flight and while getting up...
+        scene.Step((int)(player.flyTime / ThrowScene.Frame) + 2);
+        Assert.Equal(Player.States.standing_up, player.State);
+        Assert.All(partitions, p => Assert.True(p.IsBroken && p.Object.ActiveSelf));
+        // ...and gone, back in their pools, with the room left behind once the player is up.
+        scene.Step((int)(player.standingUpTime / ThrowScene.Frame) + 2);
+        Assert.Same(landing, scene.Current);
+        Assert.All(partitions, p =>
+        {
+            Assert.False(p.Object.ActiveSelf);
+            Assert.False(p.IsBroken);
+            Assert.Contains(p, scene.Builder.shatteredObjectsPool[p.sourceTemplate!]);
+        });
+
+        float side = landing == door.room1 ? -1f : 1f;
+        scene.Body.Transform.Position = door.Transform.TransformPoint(new Vec3(0f, 0f, side * 1f));
+        scene.Step(3);
+        Assert.True(behind.visualized);
+        Assert.True(door.destroyed);
+        Assert.Equal(0, scene.ErrorCount);
+    }
+
     [Fact]
     public void A_door_open_when_the_blow_lands_shuts_as_the_room_behind_it_is_hidden()
     {
