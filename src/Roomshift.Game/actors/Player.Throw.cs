@@ -17,26 +17,27 @@ public sealed partial class Player
     /// </summary>
     public void SendFlying(Vec3 target)
     {
-        var builder = DungeonGenerator.Instance;
-        lives -= 1;
-        if (builder is not null) builder.currentDoor = null;
-        if (lives < 0) Log.Info("No more lives");
-
-        if (_state != States.normal)
-        {
-            Log.Error("Trying to send player flying while not in normal state.");
-            return;
-        }
+        // A blow the throw cannot carry out at all is refused before it costs a life.
         if (!VecMath.IsFinite(target))
         {
             Log.Error("A throw needs an attacker's position; the player stays where it is.");
             return;
         }
-
+        var builder = DungeonGenerator.Instance;
         var start = builder?.currentRoom;
         if (builder is null || start is null)
         {
             Log.Error("A throw needs the dungeon's current room; the player stays where it is.");
+            return;
+        }
+
+        lives -= 1;
+        builder.currentDoor = null;
+        if (lives < 0) Log.Info("No more lives");
+
+        if (_state != States.normal)
+        {
+            Log.Error("Trying to send player flying while not in normal state.");
             return;
         }
 
@@ -93,7 +94,9 @@ public sealed partial class Player
         }
 
         int landingExit = Utils.OppositeExits[w];
-        landing.VisualizeRoom(true);
+        // Moved into place before it is shown, and shown once: what the showing puts in the room
+        // (its puzzle indicator) then stands where it lands, and its listeners hear of it once.
+        // Its exit is worked out from its layout, which the showing does not change.
         landing.PlaceRoomBasedOnExitPosition(landingExit, p + d * direction);
         landing.VisualizeRoom(true);
 
@@ -245,9 +248,27 @@ public sealed partial class Player
         HandOverToThrow(false);
         fpController?.ResetLookAngles();
         startRoom?.DevisualizeRoom();
+        PutAwayPartitions();
         if (DungeonGenerator.Instance is { } builder && targetRoom is not null) builder.PlayerEntersRoom(targetRoom);
         // The monster's chase ends on its next frame: it has lost the player.
         if (Chaser.Instance is { IsDestroyed: false } monster) monster.remainingChaseTime = 0f;
+    }
+
+    /// <summary>
+    /// The partitions are the flight's own scenery: once the player is up, the room left behind
+    /// goes and they go with it, whether their pieces still lie or never broke. Left to lie and
+    /// gather for seconds more, they would stand in whichever room is next laid over the corridor,
+    /// the room behind the landing room's way in first of all; and a flight that crossed them at
+    /// a slant leaves pieces in the landing room that would slide back out through its wall.
+    /// </summary>
+    private void PutAwayPartitions()
+    {
+        foreach (var wall in fakeWalls)
+        {
+            // Home already, or handed out since for a room's wall or a door.
+            if (wall.IsDestroyed || !wall.Object.ActiveSelf || wall.currentRoom is not null || wall.currentDoor is not null) continue;
+            wall.Repair();
+        }
     }
 
     // During a throw the script moves the player: no walking, no physics, nothing to bump into.

@@ -28,6 +28,14 @@ public partial class Door
     {
         currentShatteredDoor = null;
         destroyed = false;
-        foreach (var hidden in hideObjectsWhenExploded) hidden?.SetActive(true);
+        // The blocker belongs in the doorway only while the door is shut: put up in an open one,
+        // it would lift whoever stands there. The swing puts it up once the door has shut.
+        bool shut = !opening && currentTime == 0f;
+        var blocker = doorCollider?.Object;
+        foreach (var hidden in hideObjectsWhenExploded)
+        {
+            if (hidden is null || (!shut && hidden == blocker)) continue;
+            hidden.SetActive(true);
+        }
     }
 }

@@ -119,7 +119,15 @@ public partial class Door
     }
 
     /// <summary>A door put away with its rooms is shut and still when it next comes out.</summary>
-    protected override void OnDisable()
+    protected override void OnDisable() => ShutAtOnce();
+
+    /// <summary>
+    /// Shuts the door on the spot, without a swing or a sound: leaf closed, blocker up unless the
+    /// door is smashed, a live obstacle out of sight. Used when the room on one side is hidden
+    /// while the door still swings: nothing would run it on (neither of its rooms need be the
+    /// current one), and it would stand open on to where that room was.
+    /// </summary>
+    public void ShutAtOnce()
     {
         // A live obstacle stays attached but must not stand on where the doorway was: the
         // world shift would carry it into whatever room comes there next.
@@ -133,6 +141,7 @@ public partial class Door
             // A smashed door's leaf comes back with its repair, not before.
             if (!destroyed) door.SetActive(true);
         }
+        if (!destroyed) doorCollider?.Object.SetActive(true);
         // Left set, it would keep every other door of the dungeon from opening.
         var builder = DungeonGenerator.Instance;
         if (builder is not null && builder.currentDoor == this) builder.currentDoor = null;

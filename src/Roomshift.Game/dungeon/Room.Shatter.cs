@@ -33,6 +33,7 @@ public partial class Room
         shattered.Transform.SetPositionAndRotation(b.Position, b.Rotation);
         shattered.currentRoom = this;
         shattered.wallIndex = wallIndex;
+        walls[wallIndex].broken = true;
         breakable.SetActive(false);
         shattered.Explode(b.TransformPoint(new Vec3(0f, 2.5f, 1f)), 1f, ignoreHoleHider);
         return shattered;
@@ -41,9 +42,10 @@ public partial class Room
     /// <summary>Closes the gap of wall <paramref name="wallIndex"/> again after a break, unless a door stands in it.</summary>
     public void ShowBreakablePart(int wallIndex)
     {
-        if ((uint)wallIndex >= 4u) return;
+        if ((uint)wallIndex >= 4u || walls[wallIndex] is not { } wall) return;
+        wall.broken = false;
         // A wall rebuilt with a door while it was broken keeps its doorway open.
         if (HasDoor(wallIndex)) return;
-        walls[wallIndex]?.breakableObject?.SetActive(true);
+        wall.breakableObject?.SetActive(true);
     }
 }

@@ -30,7 +30,7 @@ public partial class Room
         }
 
         if (builder is not null && itemIndex >= 0 && itemIndex < builder._itemInstances.Count
-            && builder._itemInstances[itemIndex].item is { } item)
+            && builder._itemInstances[itemIndex] is { item: { } item, collected: false })
         {
             item.Transform.Position = Transform.Position;
             item.Object.SetActive(true);
@@ -65,7 +65,7 @@ public partial class Room
         }
     }
 
-    /// <summary>Hides the room; doors stay out only while one of their rooms is shown.</summary>
+    /// <summary>Hides the room; doors stay out, shut, only while their other room is shown.</summary>
     public void DevisualizeRoom()
     {
         if (!visualized) return;
@@ -78,15 +78,21 @@ public partial class Room
             if (doors[k] is not { } door) continue;
             bool anyShown = door.room1 is { visualized: true } || door.room2 is { visualized: true };
             if (!door.exists || !anyShown) door.Object.SetActive(false);
+            else if (door.opening || door.currentTime != 0f) door.ShutAtOnce();
         }
 
         var builder = DungeonGenerator.Instance;
         if (builder is not null && itemIndex >= 0)
         {
-            // An item not yet taken stays where it lies, so the player can still see it through a doorway.
             if (itemIndex < builder._itemInstances.Count && builder._itemInstances[itemIndex] is { item: { } item } record)
             {
-                item.Object.SetActive(!record.collected);
+                // Rooms do not keep their places: an item left out where this room stood would
+                // turn up in whatever room is laid over the spot next. It waits, put away, until
+                // its room is shown again, or goes on standing in another shown room that waits
+                // for the same item.
+                var keeper = record.collected ? null : ShownRoomWaitingFor(builder, itemIndex);
+                if (keeper is not null) item.Transform.Position = keeper.Transform.Position;
+                else item.Object.SetActive(false);
             }
             if (itemCollected) itemIndex = -1;
         }
@@ -98,6 +104,16 @@ public partial class Room
             puzzleIndicator = null;
         }
         RaiseRoomVisualized(false);
+    }
+
+    // Two rooms may be given the same item; one object stands for it in whichever is shown.
+    private Room? ShownRoomWaitingFor(DungeonGenerator builder, int item)
+    {
+        foreach (var room in builder.dungeon)
+        {
+            if (room != this && room.visualized && room.itemIndex == item) return room;
+        }
+        return null;
     }
 
     /// <summary>

@@ -21,6 +21,9 @@ public partial class Room
         /// <summary>Distance of the breakable gap's left edge from the wall's left end.</summary>
         public float breakablePartOffset;
 
+        /// <summary>A break of the breakable part is under way: rebuilding the wall leaves the gap open until a repair closes it.</summary>
+        public bool broken;
+
         // Refilled on every rebuild so showing a room allocates no geometry.
         internal readonly Vec3[] vertices = new Vec3[WallShape.VertexCount];
         internal readonly Vec2[] uvs = new Vec2[WallShape.VertexCount];

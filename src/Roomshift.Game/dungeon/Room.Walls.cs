@@ -65,7 +65,8 @@ public partial class Room
         wall.collider2?.Object.SetActive(true);
         if (wall.breakableObject is { } breakable)
         {
-            breakable.SetActive(true);
+            // Shown again while its pieces are still out, the wall keeps its gap open for them.
+            breakable.SetActive(!wall.broken);
             breakable.Transform.LocalPosition = new Vec3(WallShape.GapCentre(length, o, t), 0f, 0f);
         }
         DrawGraffiti(wall, length, o);

@@ -216,6 +216,115 @@ public class PlayerThrowTests
         else Assert.Equal(breakables, Enumerable.Range(0, 4).Select(k => start.walls[k].breakableObject!.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(8)]
+    public void The_landing_room_is_shown_once_in_its_landing_place_with_its_indicator_in_it(int seed)
+    {
+        // Regression: the landing room was shown, moved to the landing point and shown again.
+        // The first showing drew its puzzle indicator at the room's old place, far off in no
+        // room, the second skipped it because the room had one, and the "shown" event came twice.
+        using var scene = new ThrowScene(seed);
+        scene.Builder.initialDoorChance = 1f;
+        scene.Builder.puzzleNearbyIndicator = [SceneObject.CreateTemplate("Indicator")];
+        scene.Builder.puzzleIndicatorChance = 1f;
+        scene.Build();
+        var start = scene.Current;
+        // Item rooms on every other cell: whichever room the throw lands in has one behind a door.
+        foreach (var room in scene.Dungeon.Rooms)
+        {
+            if ((room.coords.X + room.coords.Y) % 2 == 0 && room != start && !start.connectedRooms.Contains(room)) room.itemIndex = 0;
+        }
+        scene.Builder.timeToNextPuzzleIndicator = 0f;
+        var shown = new List<Room>();
+        scene.Builder.OnRoomVisualized += (room, visible) => { if (visible) shown.Add(room); };
+
+        scene.ThrowFrom(Ahead);
+
+        var landing = scene.Player.targetRoom!;
+        var indicator = landing.puzzleIndicator;
+        Assert.NotNull(indicator);
+        Assert.True(VecMath.Approximately(landing.Transform.Position, indicator.Transform.Position, 1e-4f), $"the indicator stands at {indicator.Transform.Position}, the room at {landing.Transform.Position}");
+        Assert.Single(UniversalPool.Instance!.activePrefabbedObjects.Keys, o => o.ActiveInHierarchy && o.Name.StartsWith("Indicator"));
+        Assert.Equal([landing], shown);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(7)]
+    public void Once_the_player_is_up_the_throws_walls_are_gone_before_a_room_is_laid_over_them(int seed)
+    {
+        // Regression: walking back out through the landing room's broken door showed the room
+        // behind it laid over the flight's corridor, with the partitions smashed on the way in
+        // still standing inside it for some seconds.
+        using var scene = new ThrowScene(seed, flyDistance: new Vec2(30f, 30f));
+        scene.Builder.initialDoorChance = 1f;
+        scene.Build();
+        scene.ThrowFrom(Ahead);
+        var player = scene.Player;
+        var landing = player.targetRoom!;
+        Assert.True(landing.HasDoor(player.destinationRoomExit), "this throw was meant to come in through a door");
+        var door = landing.doors[player.destinationRoomExit]!;
+        var behind = landing.connectedRooms[player.destinationRoomExit]!;
+        var partitions = player.fakeWalls.ToList();
+        Assert.NotEmpty(partitions);
+
+        // Seen broken from the flight and while getting up...
+        scene.Step((int)(player.flyTime / ThrowScene.Frame) + 2);
+        Assert.Equal(Player.States.standing_up, player.State);
+        Assert.All(partitions, p => Assert.True(p.IsBroken && p.Object.ActiveSelf));
+        // ...and gone, back in their pools, with the room left behind once the player is up.
+        scene.Step((int)(player.standingUpTime / ThrowScene.Frame) + 2);
+        Assert.Same(landing, scene.Current);
+        Assert.All(partitions, p =>
+        {
+            Assert.False(p.Object.ActiveSelf);
+            Assert.False(p.IsBroken);
+            Assert.Contains(p, scene.Builder.shatteredObjectsPool[p.sourceTemplate!]);
+        });
+
+        float side = landing == door.room1 ? -1f : 1f;
+        scene.Body.Transform.Position = door.Transform.TransformPoint(new Vec3(0f, 0f, side * 1f));
+        scene.Step(3);
+        Assert.True(behind.visualized);
+        Assert.True(door.destroyed);
+        Assert.Equal(0, scene.ErrorCount);
+    }
+
+    [Fact]
+    public void A_door_open_when_the_blow_lands_shuts_as_the_room_behind_it_is_hidden()
+    {
+        // Regression: the throw hid the room behind an open door while the door, which ignores a
+        // flying player, stood frozen open on to it for the whole flight.
+        using var scene = new ThrowScene(seed: 2).Build();
+        var start = scene.Current;
+        int k = Enumerable.Range(0, 4).First(j => start.doors[j] is { exists: true });
+        var door = start.doors[k]!;
+        var behind = start.connectedRooms[k]!;
+        float side = start == door.room1 ? -1f : 1f;
+        scene.Body.Transform.Position = door.Transform.TransformPoint(new Vec3(0f, 0f, side * 1f));
+        scene.Step(10);
+        Assert.True(door.opening && behind.visualized);
+
+        // From the doorway: the flight goes out sideways, through another wall.
+        scene.ThrowFrom(Utils.Flatten(door.Transform.Position - scene.Body.Transform.Position));
+
+        Assert.NotEqual(k, Utils.OppositeExits[scene.Player.destinationRoomExit]);
+        Assert.False(behind.visualized);
+        Assert.True(door.Object.ActiveInHierarchy);
+        for (int frame = 0; frame < 40; frame++)
+        {
+            if (door.Object.ActiveInHierarchy)
+            {
+                Assert.Equal(0f, door.currentTime);
+                Assert.True(door.doorCollider!.Object.ActiveSelf);
+            }
+            scene.Step();
+        }
+    }
+
     [Fact]
     public void An_attacker_on_top_of_the_player_scores_every_wall_alike_and_the_lowest_index_wins()
     {
@@ -263,6 +372,28 @@ public class PlayerThrowTests
         Assert.Equal(planned, (scene.Player.startPos, scene.Player.endPos, scene.Player.targetRoom));
         Assert.Contains(scene.Engine.Log.Entries, e => e.Level == LogLevel.Info && e.Message == "No more lives");
         Assert.Contains(scene.Engine.Log.Entries, e => e.Level == LogLevel.Error && e.Message == "Trying to send player flying while not in normal state.");
+    }
+
+    [Theory]
+    [InlineData("no attacker position")]
+    [InlineData("no current room")]
+    public void A_blow_the_throw_cannot_carry_out_costs_no_life_and_leaves_the_player_walking(string lacking)
+    {
+        // Regression: such a blow was refused but still took one of the player's lives.
+        using var scene = new ThrowScene(seed: 3).Build();
+        var door = scene.Current.doors.First(d => d is { exists: true });
+        scene.Builder.currentDoor = door;
+        var target = scene.Body.Transform.Position + Ahead;
+        if (lacking == "no attacker position") target = new Vec3(float.NaN, 0f, 0f);
+        else scene.Builder.currentRoom = null;
+
+        scene.Player.SendFlying(target);
+
+        Assert.Equal(3, scene.Player.lives);
+        Assert.Equal(Player.States.normal, scene.Player.State);
+        Assert.True(scene.Controller.Enabled);
+        Assert.Same(door, scene.Builder.currentDoor);
+        Assert.Single(scene.Engine.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]

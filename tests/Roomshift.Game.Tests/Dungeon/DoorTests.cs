@@ -135,4 +135,66 @@ public class DoorTests
         walk.Step();
         Assert.True(door.doorCollider.Object.ActiveSelf);
     }
+
+    [Fact]
+    public void A_door_left_swinging_shuts_when_the_room_behind_it_is_hidden_by_the_next_crossing()
+    {
+        // Regression: a door D from C into N, crossed again through N's next door before D had
+        // shut, stood frozen ajar on to the hidden C with its blocker down: neither of its rooms
+        // was current any more, so it never ran on.
+        var (walk, d, c, n) = OneDoor();
+        using var _w = walk;
+        walk.Approach(d);
+        walk.Cross(d);
+        walk.UntilShifted();
+        int k = Enumerable.Range(0, 4).First(j => n.doors[j] is { exists: true } && n.connectedRooms[j] != c);
+        var e = n.doors[k]!;
+        var m = n.connectedRooms[k]!;
+        walk.StandBy(e, n, 1f);
+        walk.Step(3);
+        Assert.True(e.opening);
+        Assert.NotEqual(0f, d.currentTime);
+
+        walk.Cross(e);
+
+        Assert.Same(m, walk.Current);
+        Assert.False(c.visualized);
+        Assert.True(n.visualized); // still seen through the open door behind the player
+        Assert.True(d.Object.ActiveInHierarchy);
+        Assert.False(d.opening);
+        Assert.Equal(0f, d.currentTime);
+        Assert.Equal(d.closedRotation, d.door!.Transform.LocalRotation);
+        Assert.True(d.doorCollider!.Object.ActiveSelf);
+        walk.Step(30);
+        Assert.Equal(0f, d.currentTime);
+        Assert.True(d.doorCollider.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_door_repaired_while_it_stands_open_keeps_its_blocker_out_of_the_doorway()
+    {
+        // Regression: the repair brought back everything the smash had hidden, the blocker too,
+        // and for a frame it stood inside the open doorway and could lift the player standing there.
+        var (walk, door, _, _) = OneDoor();
+        using var _w = walk;
+        walk.Builder.shatteredDoor = ShatterScene.MakeTemplate("Broken door", 2);
+        door.hideObjectsWhenExploded = [door.door!, door.doorCollider!.Object];
+        walk.Approach(door);
+        door.Shatter(1f, ignoreHoleHider: true);
+        var blocker = door.doorCollider.Object;
+
+        for (int frame = 0; door.destroyed; frame++)
+        {
+            Assert.True(frame < 200, "the door was never repaired");
+            walk.Step();
+            Assert.True(door.opening);
+            Assert.False(blocker.ActiveSelf, $"frame {frame}: the blocker stands in the open doorway");
+        }
+        Assert.True(door.door!.ActiveSelf);
+
+        // Once the player walks off and the door has shut, the blocker is back.
+        walk.WalkToMiddle();
+        Assert.Equal(0f, door.currentTime);
+        Assert.True(blocker.ActiveSelf);
+    }
 }

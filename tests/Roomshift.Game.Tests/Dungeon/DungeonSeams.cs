@@ -3,7 +3,10 @@ namespace Roomshift.Game.Tests.Dungeon;
 /// <summary>
 /// What a player walking the dungeon must never see, checked on the rooms' geometry: two shown
 /// rooms sharing floor (one wall standing inside another room), doorways whose two rooms do not
-/// meet at the door (a gap, or walls pressed together), and the player off every floor or under it.
+/// meet at the door (a gap, or walls pressed together), and the player off every floor or under it;
+/// and on what stands in the rooms: an item or a puzzle indicator anywhere but in its own shown
+/// room, a throw's partition inside another shown room, a broken wall standing whole over its
+/// pieces, a door standing open on to a hidden room or with its blocker up in its open doorway.
 /// Shared by the headless walks and the window walk.
 /// </summary>
 internal static class DungeonSeams
@@ -33,7 +36,7 @@ internal static class DungeonSeams
             var a = shown[i];
             for (int j = i + 1; j < shown.Count; j++)
             {
-                if (Overlap(a, shown[j])) faults.Add($"{when}: {a.Name} and {shown[j].Name} share floor");
+                if (Overlap(a, shown[j]) && !BothBehindDoorsOf(current, a, shown[j])) faults.Add($"{when}: {a.Name} and {shown[j].Name} share floor");
             }
             for (int k = 0; k < 4; k++)
             {
@@ -48,12 +51,106 @@ internal static class DungeonSeams
             }
         }
 
+        CheckDoors(builder, when, faults);
+        CheckItems(builder, shown, when, faults);
+        CheckIndicators(builder, shown, when, faults);
+        CheckBreaks(builder, shown, when, faults);
+
         if (Player.Instance is { State: not Player.States.normal }) return;
         if (player.Y < -0.05f) faults.Add($"{when}: the player is {-player.Y} below the floor");
         if (!OnSomeFloor(shown, player))
         {
             var local = current.Transform.InverseTransformPoint(player);
             faults.Add($"{when}: the player at {player}, {local} from the middle of {current.Name} ({current.size} large), stands on no shown room's floor nor in a doorway; shown: {string.Join(", ", shown.Select(r => r.Name))}");
+        }
+    }
+
+    // The room left behind, its door still swinging shut, and the room behind the next door may
+    // reach round the current room's corner into each other: each is placed against the current
+    // room alone, is seen from it through its own doorway, and the first goes once the player
+    // crosses.
+    private static bool BothBehindDoorsOf(Room current, Room a, Room b)
+    {
+        int ka = Array.IndexOf(current.connectedRooms, a), kb = Array.IndexOf(current.connectedRooms, b);
+        return ka >= 0 && kb >= 0 && current.HasDoor(ka) && current.HasDoor(kb);
+    }
+
+    private static void CheckDoors(DungeonGenerator builder, string when, List<string> faults)
+    {
+        foreach (var door in builder.xDoors) CheckDoor(door, when, faults);
+        foreach (var door in builder.yDoors) CheckDoor(door, when, faults);
+    }
+
+    // A door stands open only between two shown rooms, and never with its blocker in the doorway.
+    private static void CheckDoor(Door? door, string when, List<string> faults)
+    {
+        if (door is not { exists: true } || !door.Object.ActiveInHierarchy) return;
+        if (!door.opening && door.currentTime == 0f) return;
+        var hidden = door.room1 is { visualized: false } ? door.room1 : door.room2 is { visualized: false } ? door.room2 : null;
+        if (hidden is not null) faults.Add($"{when}: the door of {door.room1?.Name} and {door.room2?.Name} stands open on to the hidden {hidden.Name}");
+        if (door.doorCollider is { } blocker && blocker.Object.ActiveInHierarchy)
+            faults.Add($"{when}: the door of {door.room1?.Name} and {door.room2?.Name} has its blocker up in its open doorway");
+    }
+
+    // Rooms do not keep their places: an item left out where its room stood ends up in another room.
+    private static void CheckItems(DungeonGenerator builder, List<Room> shown, string when, List<string> faults)
+    {
+        foreach (var record in builder._itemInstances)
+        {
+            if (record.item is not { } item || !item.Object.ActiveInHierarchy) continue;
+            var at = item.Transform.Position;
+            bool home = false;
+            foreach (var room in shown)
+            {
+                if (!room.CheckIfInside(at, 0f)) continue;
+                if (room.itemIndex == record.index) home = true;
+                else faults.Add($"{when}: {room.Name} holds item {record.index}, which is not its own");
+            }
+            if (!home) faults.Add($"{when}: item {record.index} stands at {at}, in no shown room that holds it");
+        }
+    }
+
+    // An indicator belongs to the shown room that drew it and stands inside it.
+    private static void CheckIndicators(DungeonGenerator builder, List<Room> shown, string when, List<string> faults)
+    {
+        if (UniversalPool.Instance is not { } pool) return;
+        foreach (var (instance, template) in pool.activePrefabbedObjects)
+        {
+            if (Array.IndexOf(builder.puzzleNearbyIndicator, template) < 0 || !instance.ActiveInHierarchy) continue;
+            var owner = shown.Find(r => r.puzzleIndicator == instance);
+            if (owner is null) faults.Add($"{when}: an indicator stands at {instance.Transform.Position}, held by no shown room");
+            else if (!owner.CheckIfInside(instance.Transform.Position, 0f)) faults.Add($"{when}: the indicator of {owner.Name} stands outside it at {instance.Transform.Position}");
+        }
+    }
+
+    // A broken wall of a shown room leaves its gap open while its pieces are out. A throw's
+    // partitions (breaks that belong to no room and no door) stand in the flight's corridor
+    // between rooms: no part of one may lie in another shown room. The flight's own two rooms
+    // are let off: a flight that crosses the walls at a slant lays partitions whose floor strips
+    // reach under the landing room's floor, and a piece may bounce back into the room left.
+    private static void CheckBreaks(DungeonGenerator builder, List<Room> shown, string when, List<string> faults)
+    {
+        var thrower = Player.Instance;
+        var children = builder.Transform;
+        for (int i = 0; i < children.ChildCount; i++)
+        {
+            var broken = children.GetChild(i).Object.GetComponent<ShatteredObject>();
+            if (broken is null || !broken.Object.ActiveInHierarchy || broken.currentDoor is not null) continue;
+            if (broken.currentRoom is { } room)
+            {
+                if (room.visualized && broken.IsBroken && room.walls[broken.wallIndex].breakableObject is { ActiveInHierarchy: true })
+                    faults.Add($"{when}: wall {broken.wallIndex} of {room.Name} stands whole over its flying pieces");
+                continue;
+            }
+            bool latest = thrower is not null && thrower.fakeWalls.Contains(broken);
+            foreach (var renderer in broken.GetComponentsInChildren<MeshRenderer>())
+            {
+                foreach (var holder in shown)
+                {
+                    if (latest && (holder == thrower!.targetRoom || holder == thrower.startRoom)) continue;
+                    if (holder.CheckIfInside(renderer.Bounds.Center, 0f)) faults.Add($"{when}: {holder.Name} holds {renderer.Name} of the throw's {broken.Name}");
+                }
+            }
         }
     }
 

@@ -180,4 +180,55 @@ public class DungeonWalkTests
         walk.Step(45);
         Assert.Equal(2, changes);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_item_goes_away_with_its_room_and_only_one_not_yet_collected_comes_back_with_it(bool collected)
+    {
+        // Regression: an item left out where its hidden room stood turned up inside whatever
+        // room was laid over that spot later.
+        using var walk = new DungeonWalk(seed: 5);
+        walk.Build();
+        var room = walk.Scene.Rooms.First(r => r.itemIndex >= 0);
+        int index = room.itemIndex;
+        var record = walk.Builder._itemInstances[index];
+        var item = record.item!.Object;
+        room.VisualizeRoom(true);
+        Assert.True(item.ActiveSelf);
+        Assert.Equal(room.Transform.Position, item.Transform.Position);
+
+        record.collected = collected;
+        room.itemCollected = collected;
+        room.DevisualizeRoom();
+        Assert.False(item.ActiveSelf);
+        Assert.Equal(collected ? -1 : index, room.itemIndex);
+
+        // Shown again somewhere else, as rooms are.
+        room.Transform.Position += new Vec3(40f, 0f, -25f);
+        room.VisualizeRoom(true);
+        Assert.Equal(!collected, item.ActiveSelf);
+        if (!collected) Assert.Equal(room.Transform.Position, item.Transform.Position);
+    }
+
+    [Fact]
+    public void Two_rooms_that_wait_for_the_same_item_hand_it_over_when_one_of_them_is_hidden()
+    {
+        using var walk = new DungeonWalk(seed: 5);
+        walk.Build();
+        var rooms = walk.Scene.Rooms.Where(r => !r.visualized).Take(2).ToArray();
+        foreach (var room in rooms) room.itemIndex = 0;
+        var item = walk.Builder._itemInstances[0].item!.Object;
+        rooms[0].VisualizeRoom(true);
+        rooms[1].Transform.Position = rooms[0].Transform.Position + new Vec3(60f, 0f, 0f);
+        rooms[1].VisualizeRoom(true);
+        Assert.Equal(rooms[1].Transform.Position, item.Transform.Position);
+
+        rooms[1].DevisualizeRoom();
+
+        Assert.True(item.ActiveSelf);
+        Assert.Equal(rooms[0].Transform.Position, item.Transform.Position);
+        rooms[0].DevisualizeRoom();
+        Assert.False(item.ActiveSelf);
+    }
 }

@@ -59,4 +59,72 @@ public class LevelsWalkTests
         Assert.NotEmpty(walker.Builder.holeHiderPool);
         Assert.DoesNotContain(walker.Engine.Log.Entries, e => e.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void Thirty_doors_walked_in_a_hurry_with_throws_in_between_leave_nothing_out_of_place() =>
+        WalkWithThrows(seed: 4, doors: 30, leastThrows: 3);
+
+    [Theory]
+    [Trait("Category", "Soak")]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void A_hundred_doors_walked_in_a_hurry_with_throws_in_between_leave_nothing_out_of_place(long seed) =>
+        WalkWithThrows(seed, doors: 100, leastThrows: 10);
+
+    /// <summary>
+    /// Walks <paramref name="doors"/> doors of the levels scene, every other one left for the next
+    /// straight away while it is still swinging shut, with the monster's blow thrown now as a door
+    /// swings open, now just past a door. After a throw that came in through a door the walk goes
+    /// back out through it, into the room laid over the flight's corridor. Every frame is checked
+    /// (see <see cref="DungeonSeams"/>); no error may be logged.
+    /// </summary>
+    private static void WalkWithThrows(long seed, int doors, int leastThrows)
+    {
+        using var walker = new LevelsWalker(seed);
+        // The throws come from the walk itself, at places it chooses.
+        SceneObject.DestroyNow(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)?.Object);
+        var visited = new List<Room> { walker.Current };
+        int crossed = 0, throws = 0;
+        Door? back = null;
+
+        for (int attempt = 0; crossed < doors && attempt < 2 * doors; attempt++)
+        {
+            var door = back ?? walker.NextDoor(visited);
+            back = null;
+            Assert.True(door is not null, $"{walker.Current.Name} has no door to walk through");
+            var from = walker.Current;
+            if (attempt % 7 == 3)
+            {
+                if (walker.WalkUpTo(door)) walker.ThrowFromAhead();
+            }
+            else
+            {
+                bool through = walker.WalkThrough(door, toMiddle: attempt % 2 == 0);
+                if (through) crossed++;
+                if (through && attempt % 11 == 5) walker.ThrowFromAhead();
+                Assert.True(through || walker.Thrown, $"door {crossed}: stuck on the way from {from.Name} at {walker.Position}");
+            }
+            if (walker.Thrown)
+            {
+                throws++;
+                walker.UntilStanding();
+                var player = Player.Instance!;
+                if (player.targetRoom!.doors[player.destinationRoomExit] is { exists: true } entry) back = entry;
+            }
+            visited.Add(walker.Current);
+        }
+
+        Assert.Equal(doors, crossed);
+        Assert.True(throws >= leastThrows, $"only {throws} throws");
+        Assert.True(walker.Faults.Count == 0, $"{walker.Faults.Count} faults:\n" + string.Join("\n", walker.Faults.Take(15)));
+        Assert.DoesNotContain(walker.Engine.Log.Entries, e => e.Level == LogLevel.Error);
+    }
 }

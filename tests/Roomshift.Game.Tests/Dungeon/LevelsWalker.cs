@@ -99,8 +99,7 @@ internal sealed class LevelsWalker : IDisposable
                 Faults.Add($"{from.Name} has no door to walk through");
                 break;
             }
-            float away = from == door.room1 ? -1f : 1f;
-            bool through = WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, away * 1.2f)));
+            bool through = WalkUpTo(door);
             if (through) atDoor?.Invoke(door);
             through = through && WalkThrough(door);
             if (Thrown)
@@ -124,16 +123,34 @@ internal sealed class LevelsWalker : IDisposable
         return crossed;
     }
 
-    /// <summary>Walks through <paramref name="door"/> into the room behind it and on to its middle; false if the walk got stuck.</summary>
-    public bool WalkThrough(Door door)
+    /// <summary>
+    /// Walks through <paramref name="door"/> into the room behind it and on to its middle, or
+    /// only a step past the door when not <paramref name="toMiddle"/> (the door is then still
+    /// swinging shut behind the player); false if the walk got stuck.
+    /// </summary>
+    public bool WalkThrough(Door door, bool toMiddle = true)
     {
         var from = Current;
         float away = from == door.room1 ? -1f : 1f;
-        if (!WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, away * 1.2f)))) return false;
+        if (!WalkUpTo(door)) return false;
         if (door.obstacleActive && !WaitOutObstacle(door, away)) return false;
         return WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, -away * 1.5f)))
             && Current != from
-            && WalkTo(() => Current.Transform.Position);
+            && (!toMiddle || WalkTo(() => Current.Transform.Position));
+    }
+
+    /// <summary>Walks up to <paramref name="door"/> of the current room, near enough for it to open; false if the walk got stuck.</summary>
+    public bool WalkUpTo(Door door)
+    {
+        float away = Current == door.room1 ? -1f : 1f;
+        return WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, away * 1.2f)));
+    }
+
+    /// <summary>Throws the player as the monster's blow would from just ahead of them, as the debug key does.</summary>
+    public void ThrowFromAhead()
+    {
+        var body = Controller.Transform;
+        Player.Instance!.SendFlying(body.Position + Utils.Flatten(body.Forward) + new Vec3(0f, 1f, 0f));
     }
 
     /// <summary>

@@ -57,6 +57,32 @@ public class ShatterWallAndDoorTests
         Assert.True(breakable.ActiveSelf);
     }
 
+    [Fact]
+    public void A_room_shown_again_while_its_wall_is_broken_keeps_the_gap_open_until_the_pieces_are_home()
+    {
+        // Regression: showing the room rebuilt the wall whole, the intact part standing over the
+        // pieces still in the air.
+        using var scene = new ShatterScene();
+        var (room, k) = scene.ShownRoomWithSolidWall();
+        room.VisualizeRoom(true);
+        var breakable = room.walls[k].breakableObject!;
+        var shattered = room.ShatterWall(k, ignoreHoleHider: true)!;
+        scene.Run(0.5f);
+
+        room.DevisualizeRoom();
+        room.VisualizeRoom(true);
+
+        Assert.True(shattered.IsBroken);
+        Assert.False(breakable.ActiveSelf);
+        Assert.True(room.HasHole());
+        scene.Run(ShatterScene.WholeBreak(scene.WallTemplate));
+        Assert.False(shattered.IsBroken);
+        Assert.True(breakable.ActiveSelf);
+        room.DevisualizeRoom();
+        room.VisualizeRoom(true);
+        Assert.True(breakable.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(4)]

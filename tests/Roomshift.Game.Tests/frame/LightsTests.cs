@@ -248,7 +248,7 @@ public sealed class LightsTests
         f.Engine.Loop.RunFor(1f);
 
         Assert.False(f.Level.ElectricityIsOff);
-        Assert.True(f.Level.LightsAreFlickering);
+        Assert.False(f.Level.LightsAreFlickering); // ended with the level, on the dark step it was at
         Assert.False(lamp.State);
     }
 
@@ -338,6 +338,34 @@ public sealed class LightsTests
         f.Level.LightsFlickeringTimer.SetTime(0.01f, true);
         f.Engine.Loop.RunFor(0.5f, 0.01f);
         Assert.Equal(["start", "stop"], calls); // gone: no more calls into it
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_flicker_running_when_the_level_ends_ends_with_it_and_the_hooks_hear_so(bool won)
+    {
+        // Regression: the end of the level stopped the light routine mid-flicker, so the flicker
+        // never finished and the designer's stop-flickering hooks never fired.
+        using var f = Level(new Step(0.05f, 1), new Step(0.1f, 0), new Step(0.5f, 1));
+        var hook = new SceneObject("hook").AddComponent<LevelLightsEvent>();
+        var calls = new List<string>();
+        hook._onLightsStartFlickering.Add(() => calls.Add("start"));
+        hook._onLightsStopFlickering.Add(() => calls.Add("stop"));
+        f.Start();
+        var lamp = MakeLamp("lamp", Lamp.type.Environment);
+        f.Engine.Loop.RunFor(0.1f, 0.01f);
+        Assert.Equal(["start"], calls);
+        Assert.False(lamp.State);
+
+        if (won) f.Level.Win();
+        else f.Attack(3);
+
+        Assert.Equal(["start", "stop"], calls);
+        Assert.False(f.Level.LightsAreFlickering);
+        f.Engine.Loop.RunFor(2f, 0.01f);
+        Assert.Equal(["start", "stop"], calls);
+        Assert.False(lamp.State);
     }
 
     [Fact]

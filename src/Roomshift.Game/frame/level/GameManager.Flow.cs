@@ -96,6 +96,9 @@ public sealed partial class GameManager
         // The end panel takes the pointer: no puzzle answers it, and a puzzle in focus lets the player out.
         PuzzleFocus.HoldPresses(true);
         PuzzleFocus.Leave();
+        // The light routine stops with the level: a flicker still running would never finish,
+        // and whatever the designers hung on its end would never hear of it.
+        if (_lightsAreFlickering) EndFlicker();
         return true;
     }
 

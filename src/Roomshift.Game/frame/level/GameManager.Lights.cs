@@ -80,14 +80,7 @@ public sealed partial class GameManager
             _litInThisFlicker |= _worldLightsOn;
             ShowFlickerStep(_worldLightsOn);
             // Held back on its last step, the flicker runs on until the lights show that value.
-            if (finished && _worldLightsOn == wanted)
-            {
-                _lightsAreFlickering = false;
-                // The lights keep the pattern's last value: one that ends dark leaves them off.
-                if (_softFlicker && _worldLightsOn) UndimLamps();
-                else if (_softFlicker) TurnLamps(false, flickerMode: true);
-                OnLightsFlicker?.Invoke(false);
-            }
+            if (finished && _worldLightsOn == wanted) EndFlicker();
             return;
         }
 
@@ -105,6 +98,15 @@ public sealed partial class GameManager
             _flickeringPattern = patterns[Rng.Range(0, patterns.Length)];
             OnLightsFlicker?.Invoke(true);
         }
+    }
+
+    // The lights keep the value they show now: a flicker that ends dark leaves them off.
+    private void EndFlicker()
+    {
+        _lightsAreFlickering = false;
+        if (_softFlicker && _worldLightsOn) UndimLamps();
+        else if (_softFlicker) TurnLamps(false, flickerMode: true);
+        OnLightsFlicker?.Invoke(false);
     }
 
     private void TurnLamps(bool on, bool flickerMode)
