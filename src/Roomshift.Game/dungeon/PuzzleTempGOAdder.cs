@@ -24,4 +24,20 @@ public sealed class PuzzleTempGOAdder : Component
         }
         Log.Info(children.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
+
+    /// <summary>
+    /// Meant to wire every solved-actions list under the template to the level's completion
+    /// counter, so that a solved puzzle counts as one completed item.
+    /// </summary>
+    /// <remarks>
+    /// Seam, waiting for the puzzle kit: its solved actions, method lists and completion counter
+    /// are not in this build. With them this component gains the designer field
+    /// <c>completion</c> (the level's completion counter), and this rewrites entry 1 (the
+    /// second) of each solved-actions list found among the descendants to call "Ilo_Completion"
+    /// on that counter (its object, the counter itself, script and method indices 0). A list
+    /// with fewer than two entries is an error that stops the whole operation. Until then it
+    /// says that it did nothing rather than seem to succeed.
+    /// </remarks>
+    public void FindSolvedActions() =>
+        Log.Error($"PuzzleTempGOAdder on \"{Name}\": the puzzle kit's solved actions are not part of this build, so nothing was wired to a completion counter.");
 }
