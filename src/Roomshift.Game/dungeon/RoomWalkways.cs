@@ -8,10 +8,10 @@
 public static class RoomWalkways
 {
     /// <summary>Radius kept clear round the room's middle: the item's plinth and someone standing by it.</summary>
-    public const float MiddleClearance = 1.1f;
+    public const float MiddleClearance = 0.9f;
 
     /// <summary>Half the width of the way kept clear from a doorway to the middle.</summary>
-    public const float LaneHalfWidth = 0.75f;
+    public const float LaneHalfWidth = 0.6f;
 
     /// <summary>Clear floor beside each jamb.</summary>
     public const float JambClearance = 0.4f;
