@@ -20,7 +20,7 @@ public class LevelsWinTests
 
         for (int leg = 0; leg < 40 && won is null; leg++)
         {
-            var route = RouteToItemRoom(walker.Builder);
+            var route = walker.RouteToItemRoom();
             if (route is null)
             {
                 // Walled off from every item room: as a player would, wait for the monster to
@@ -48,36 +48,5 @@ public class LevelsWinTests
         Assert.False(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)!.Object.ActiveSelf);
         Assert.True(walker.Faults.Count == 0, string.Join("\n", walker.Faults.Take(10)));
         Assert.DoesNotContain(walker.Engine.Log.Entries, e => e.Level == LogLevel.Error);
-    }
-
-    /// <summary>
-    /// The doors to go through, in order, from the current room to the nearest room waiting for
-    /// its item (breadth first over existing doors); empty when the player stands in one, none
-    /// when no such room can be reached.
-    /// </summary>
-    private static List<Door>? RouteToItemRoom(DungeonGenerator builder)
-    {
-        var start = builder.currentRoom!;
-        var cameFrom = new Dictionary<Room, (Room Room, Door Door)>();
-        var queue = new Queue<Room>([start]);
-        var seen = new HashSet<Room> { start };
-        while (queue.Count > 0)
-        {
-            var room = queue.Dequeue();
-            if (room.itemIndex >= 0 && !room.itemCollected)
-            {
-                var route = new List<Door>();
-                for (var at = room; at != start; at = cameFrom[at].Room) route.Add(cameFrom[at].Door);
-                route.Reverse();
-                return route;
-            }
-            for (int k = 0; k < 4; k++)
-            {
-                if (room.doors[k] is not { exists: true } door || room.connectedRooms[k] is not { } next || !seen.Add(next)) continue;
-                cameFrom[next] = (room, door);
-                queue.Enqueue(next);
-            }
-        }
-        return null;
     }
 }
