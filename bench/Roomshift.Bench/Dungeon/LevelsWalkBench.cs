@@ -4,8 +4,9 @@ namespace Roomshift.Bench.Dungeon;
 
 /// <summary>
 /// A frame of the "Levels" scene while the player walks to and fro through one door on held
-/// keys: doors swing, rooms are shown, placed and hidden, the world shifts after every
-/// crossing and hidden rooms change on the timer. Once the pools are warm it allocates nothing.
+/// keys: doors swing, rooms are shown, placed, furnished and hidden, the world shifts after
+/// every crossing and hidden rooms change on the timer; the far room shows its item. Once the
+/// pools are warm it allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelsWalkBench
@@ -20,6 +21,9 @@ public class LevelsWalkBench
     private int _leg;
     private int _crossings;
     private int _warmCrossings;
+
+    [Params(false, true)]
+    public bool Furnished { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -43,6 +47,16 @@ public class LevelsWalkBench
         // stop it: the frames measured are those of walking.
         SceneObject.DestroyNow(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)?.Object);
         foreach (var d in SceneObject.FindObjectsOfType<Door>(includeInactive: true)) d.obstacleChance = 0f;
+        // Furnished: both rooms of the patrol get a prop set at every showing, and the far one
+        // holds an item, turning and lit, that the patrol walks through without taking (its
+        // trigger is off). Bare: no room is furnished, against which the furnishing is measured.
+        SceneObject.FindObjectOfType<PropsManager>()!._propSpawnChance = Furnished ? 1f : 0f;
+        if (Furnished)
+        {
+            var far = (_door!.room1 == _home ? _door.room2 : _door.room1)!;
+            far.itemIndex = 0;
+            _builder._itemInstances[0].item!.GetComponent<Collider>()!.Enabled = false;
+        }
         _engine.Input.Scripted.Press(Key.W);
         // Warm the pools, the graffiti and the audio voices: a few dozen crossings.
         for (int frame = 0; _crossings < 40; frame++)

@@ -15,7 +15,7 @@ internal static class RevealHitch
     private const float Frame = 1f / 60f;
     private const double Limit = 1.5;
 
-    public static void Run(int crossings)
+    public static void Run(int crossings, bool furnish = true)
     {
         if (!DesktopHost.DisplayAvailable) throw new InvalidOperationException("The reveal benchmark needs a display: run it under xvfb-run.");
         string dataFolder = Path.Combine(Path.GetTempPath(), "roomshift-reveal-bench-" + Guid.NewGuid().ToString("N"));
@@ -35,6 +35,7 @@ internal static class RevealHitch
             // measured here is the walk's own frames.
             SceneObject.DestroyNow(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)?.Object);
             foreach (var door in SceneObject.FindObjectsOfType<Door>(includeInactive: true)) door.obstacleChance = 0f;
+            if (!furnish && SceneObject.FindObjectOfType<PropsManager>() is { } props) props._propSpawnChance = 0f;
 
             var walk = new Walk(engine, host);
             walk.Cross(crossings);
@@ -84,7 +85,23 @@ internal static class RevealHitch
             $"{revealBytes / (double)walk.Reveals.Count:0} B allocated per reveal frame (other frames {walk.OtherBytes / (double)Math.Max(1, times.Count - walk.Reveals.Count):0.#} B)");
         Console.WriteLine($"each reveal frame against the median, in order: {string.Join(" ", ratios)}");
         Console.WriteLine($"reveal frames against the ten frames after each: mean {sumLocal / walk.Reveals.Count:0.00}×, worst {worstLocal:0.00}×");
+        ReportFurnished(walk, times);
         Console.WriteLine(over == 0 ? "no hitch" : "HITCH: a reveal frame costs more than 1.5× the median frame");
+    }
+
+    // The reveals that furnished the room shown, on their own: each against the ten frames after it.
+    private static void ReportFurnished(Walk walk, List<double> times)
+    {
+        var furnished = walk.Reveals.Where(r => walk.Furnished.Contains(r.Frame)).ToList();
+        if (furnished.Count == 0)
+        {
+            Console.WriteLine("no reveal furnished its room");
+            return;
+        }
+        var ratios = furnished.Select(r => times[r.Frame] / MedianAfter(times, r.Frame + 1, 10)).ToList();
+        Console.WriteLine($"furnished reveals {furnished.Count}: against the ten frames after each, mean {ratios.Average():0.00}×, worst {ratios.Max():0.00}×, " +
+            $"{ratios.Count(r => r > 1.2)} over 1.2×; {furnished.Average(r => r.Bytes):0} B allocated per furnished reveal frame (most {furnished.Max(r => r.Bytes)} B)");
+        Console.WriteLine($"each furnished reveal against the ten frames after it, in order: {string.Join(" ", ratios.Select(r => r.ToString("0.00")))}");
     }
 
     private static double MedianAfter(List<double> times, int from, int count)
@@ -104,6 +121,7 @@ internal static class RevealHitch
         private readonly DungeonGenerator _builder;
         private readonly FirstPersonController _player;
         private bool _revealed;
+        private bool _furnished;
 
         public Walk(Engine engine, DesktopHost host)
         {
@@ -111,13 +129,22 @@ internal static class RevealHitch
             _host = host;
             _builder = DungeonGenerator.Instance!;
             _player = GameManager.Instance!.Player!;
-            _builder.OnRoomVisualized += (_, shown) => _revealed |= shown;
+            var props = SceneObject.FindObjectOfType<PropsManager>();
+            // Heard after the props manager's own handler: a furnished room has its set by now.
+            _builder.OnRoomVisualized += (room, shown) =>
+            {
+                _revealed |= shown;
+                _furnished |= shown && props is not null && props.SpawnedProps.TryGetValue(room, out var set) && set.SpawnedProps.Count > 0;
+            };
         }
 
         public List<double> Times { get; } = [];
 
         /// <summary>Frame index and the bytes that frame allocated, for each frame that showed a room.</summary>
         public List<(int Frame, long Bytes)> Reveals { get; } = [];
+
+        /// <summary>The frames of <see cref="Reveals"/> that put a prop set with props into the room shown.</summary>
+        public HashSet<int> Furnished { get; } = [];
 
         public long OtherBytes { get; private set; }
 
@@ -179,11 +206,13 @@ internal static class RevealHitch
         private void TimedFrame()
         {
             _revealed = false;
+            _furnished = false;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             _host.DrawFrame(Frame);
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (_furnished) Furnished.Add(Times.Count);
             if (_revealed) Reveals.Add((Times.Count, bytes));
             else OtherBytes += bytes;
             Times.Add(ms);

@@ -44,6 +44,7 @@ public static class DungeonLevel
         var shatter = ShatterTemplates.Attach(builder, templates);
         if (player?.GetComponent<Player>() is { } avatar) new FakeWallTemplates(shatter, templates.Materials).Arm(avatar);
         obj.AddComponent<DungeonOverview>();
+        new PropSets(templates.Materials).Attach(obj);
         obj.SetActive(true);
         return builder;
     }

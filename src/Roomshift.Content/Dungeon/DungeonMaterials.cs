@@ -1,6 +1,6 @@
 /// <summary>
-/// The dungeon's looks: a wall and floor pair per level, and the ceiling, door, lamp, graffiti
-/// and item materials. Textures are painted once per process (they never change after); the
+/// The dungeon's looks: a wall and floor pair per level, and the ceiling, door, lamp and graffiti
+/// materials. Textures are painted once per process (they never change after); the
 /// materials are made fresh for each engine, since renderers may take instances of them.
 /// </summary>
 public sealed class DungeonMaterials
@@ -43,8 +43,6 @@ public sealed class DungeonMaterials
     public Material BulbLit { get; } = new("Bulb lit") { Color = new Rgba(1f, 0.85f, 0.6f), EmissionColor = new Rgba(1.8f, 1.35f, 0.8f) };
 
     public Material BulbDark { get; } = new("Bulb dark") { Color = new Rgba(0.22f, 0.2f, 0.17f), Shininess = 0.9f };
-
-    public Material Relic { get; } = new("Relic") { Color = new Rgba(0.6f, 0.55f, 0.3f), EmissionColor = new Rgba(0.5f, 0.42f, 0.12f), Shininess = 0.8f };
 
     public Material[] Graffiti { get; } = [.. s_graffiti.Value.Select(t => new Material(t.Name) { MainTexture = t, Transparent = true, Shininess = 0.05f })];
 

@@ -38,7 +38,7 @@ public sealed class DungeonTemplates
         BreakableWall = BuildBreakableWall();
         RoomExtras = BuildRoomExtras();
         Graffiti = [.. materials.Graffiti.Select(BuildGraffiti)];
-        Items = [BuildItem("Relic", new Vec3(0.25f, 0.35f, 0.25f)), BuildItem("Idol", new Vec3(0.18f, 0.5f, 0.18f))];
+        Items = new ItemTemplates().All;
     }
 
     public DungeonMaterials Materials { get; }
@@ -190,14 +190,5 @@ public sealed class DungeonTemplates
         var root = SceneObject.CreateTemplate(material.Name);
         Shapes.Renderer("Decal", root.Transform, DungeonQuads.FacingMinusZ(2.4f, 2.4f, material.Name), material, new Vec3(0f, 2.1f, -0.01f));
         return root;
-    }
-
-    private CollectableItem BuildItem(string name, Vec3 size)
-    {
-        var root = SceneObject.CreateTemplate(name);
-        var item = root.AddComponent<CollectableItem>();
-        Shapes.Renderer("Body", root.Transform, Shapes.Box(size, name, uvs: BoxUvs.PerFace, centre: new Vec3(0f, 1f + size.Y / 2f, 0f)), Materials.Relic);
-        Shapes.Renderer("Plinth", root.Transform, Shapes.Box(new Vec3(0.5f, 1f, 0.5f), "Plinth", uvs: BoxUvs.PerFace, centre: new Vec3(0f, 0.5f, 0f)), Materials.Iron);
-        return item;
     }
 }

@@ -60,6 +60,26 @@ public static class GameSounds
     public static AudioClip LevelUpSound() => Make("Level-up chime", 1.2f, t =>
         Bell(880f, t) * 0.25f + (t > 0.12f ? Bell(1318.5f, t - 0.12f) * 0.22f : 0f));
 
+    /// <summary>
+    /// A needed item taken: a quick rising run of bells over a warm low note, and a shimmer of
+    /// air that fades with them.
+    /// </summary>
+    public static AudioClip PickUpSound()
+    {
+        var air = new Noise(305);
+        return Make("Item pick-up", 1.4f, t =>
+        {
+            float sum = Sine(196f, t) * 0.12f * MathF.Exp(-t * 2.5f) * MathF.Min(t / 0.02f, 1f);
+            float[] notes = [783.99f, 1174.66f, 1567.98f];
+            for (int i = 0; i < notes.Length; i++)
+            {
+                float start = i * 0.07f;
+                if (t >= start) sum += Bell(notes[i], t - start) * 0.18f;
+            }
+            return sum + air.Band(0.6f, 0.2f) * 0.08f * MathF.Exp(-t * 4f);
+        });
+    }
+
     /// <summary>A door swinging open: a hinge's rising creak over a soft rush of air.</summary>
     public static AudioClip DoorOpenSound()
     {

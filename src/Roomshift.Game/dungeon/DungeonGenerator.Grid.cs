@@ -26,6 +26,8 @@ public partial class DungeonGenerator
 
         int sx = dungeonSize.X, sy = dungeonSize.Y;
         dungeon = new Room[sx, sy];
+        // Room for every room one change can list, so the level's first change allocates nothing mid-play.
+        _changedRooms.EnsureCapacity(Math.Max(changedRoomsMinMax.Y, 0));
         float zStep = MathF.Max(roomMinMaxSize.X, roomMinMaxSize.Y);
         for (int x = 0; x < sx; x++)
         {

@@ -78,6 +78,12 @@ public class HuntSoakTests
         {
             if (door.obstacle is not null) held.Add(door.obstacle);
         }
+        foreach (var (room, set) in SceneObject.FindObjectOfType<PropsManager>()!.SpawnedProps)
+        {
+            Assert.True(room.visualized, $"{room.Name} is hidden but still holds the prop set {set.Name}");
+            held.Add(set.Object);
+            held.UnionWith(set.SpawnedProps);
+        }
         Assert.All(pool.activePrefabbedObjects.Keys, o => Assert.Contains(o, held));
     }
 

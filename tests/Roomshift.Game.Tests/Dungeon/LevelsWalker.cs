@@ -77,6 +77,37 @@ internal sealed class LevelsWalker : IDisposable
         return from == door.room1 ? (door, -1f, door.room2!) : (door, 1f, door.room1!);
     }
 
+    /// <summary>
+    /// The doors to go through, in order, from the current room to the nearest room waiting for
+    /// its item (breadth first over existing doors); empty when the player stands in one, none
+    /// when no such room can be reached.
+    /// </summary>
+    public List<Door>? RouteToItemRoom()
+    {
+        var start = Current;
+        var cameFrom = new Dictionary<Room, (Room Room, Door Door)>();
+        var queue = new Queue<Room>([start]);
+        var seen = new HashSet<Room> { start };
+        while (queue.Count > 0)
+        {
+            var room = queue.Dequeue();
+            if (room.itemIndex >= 0 && !room.itemCollected)
+            {
+                var route = new List<Door>();
+                for (var at = room; at != start; at = cameFrom[at].Room) route.Add(cameFrom[at].Door);
+                route.Reverse();
+                return route;
+            }
+            for (int k = 0; k < 4; k++)
+            {
+                if (room.doors[k] is not { exists: true } door || room.connectedRooms[k] is not { } next || !seen.Add(next)) continue;
+                cameFrom[next] = (room, door);
+                queue.Enqueue(next);
+            }
+        }
+        return null;
+    }
+
     /// <summary>Times the monster's blow threw the player during <see cref="WalkRooms"/>.</summary>
     public int Throws { get; private set; }
 

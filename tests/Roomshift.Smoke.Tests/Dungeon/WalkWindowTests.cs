@@ -22,8 +22,10 @@ public sealed class WalkWindowTests(WindowFixture window)
             var seen = new List<float>();
             int crossed = walker.WalkRooms(20, door =>
             {
-                // A moment for the door to swing open: the room behind is drawn.
+                // A moment for the door to swing open: the room behind is drawn. A flicker or an
+                // outage darkens every room alike, so the look waits for the lights to be on.
                 for (int i = 0; i < 30; i++) walker.Step();
+                for (int i = 0; i < 600 && GameManager.Instance is not { WorldLightsOn: true, LightsAreFlickering: false, ElectricityIsOff: false }; i++) walker.Step();
                 var open = new Frame(host.DrawFrameAndCapture(LevelsWalker.Frame));
                 seen.Add(open.Brightness(0.3f, 0.2f, 0.7f, 0.8f));
                 if (keep is not null && seen.Count <= 4)
