@@ -93,11 +93,11 @@ public sealed class RoomContentsWindowTests(WindowFixture window)
     private static void LookAt(LevelsWalker walker, Vec3 point)
     {
         var controller = walker.Controller;
-        var eye = controller.cameraTransform!.Position;
+        var eye = controller.CameraTransform!.Position;
         var to = point - eye;
         var flat = Utils.Flatten(to);
         controller.Transform.Rotation = VecMath.LookRotation(Vec3.Normalize(flat), Vec3.UnitY);
-        controller.cameraTransform.LocalRotation = VecMath.Euler(-MathF.Atan2(to.Y, flat.Length()) * VecMath.Rad2Deg, 0f, 0f);
+        controller.CameraTransform.LocalRotation = VecMath.Euler(-MathF.Atan2(to.Y, flat.Length()) * VecMath.Rad2Deg, 0f, 0f);
         controller.ResetLookAngles();
         walker.Step();
         walker.Step();
