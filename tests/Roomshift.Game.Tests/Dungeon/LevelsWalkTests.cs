@@ -110,7 +110,7 @@ public class LevelsWalkTests
                 bool through = walker.WalkThrough(door, toMiddle: attempt % 2 == 0);
                 if (through) crossed++;
                 if (through && attempt % 11 == 5) walker.ThrowFromAhead();
-                Assert.True(through || walker.Thrown, $"door {crossed}: stuck on the way from {from.Name} at {walker.Position}");
+                Assert.True(through || walker.Thrown, $"door {crossed}: stuck on the way from {from.Name} at {walker.Position}{FirstFault(walker)}");
             }
             if (walker.Thrown)
             {
@@ -127,4 +127,7 @@ public class LevelsWalkTests
         Assert.True(walker.Faults.Count == 0, $"{walker.Faults.Count} faults:\n" + string.Join("\n", walker.Faults.Take(15)));
         Assert.DoesNotContain(walker.Engine.Log.Entries, e => e.Level == LogLevel.Error);
     }
+
+    // What went wrong first often explains getting stuck: a fall, a door that never met its room.
+    private static string FirstFault(LevelsWalker walker) => walker.Faults.Count == 0 ? "" : $"; first fault: {walker.Faults[0]}";
 }
