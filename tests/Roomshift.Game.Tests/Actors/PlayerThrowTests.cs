@@ -156,6 +156,28 @@ public class PlayerThrowTests
     }
 
     [Fact]
+    public void A_blow_on_the_frame_of_a_room_entry_sets_the_player_down_where_the_flight_aimed()
+    {
+        // Regression: a room entry shifts the world on the next physics step. A blow landing in
+        // between laid the flight out before the shift, which then moved every room but not the
+        // flight, so the player came down that far off the landing room, over nothing.
+        using var scene = new ThrowScene(seed: 2).Build();
+        scene.Body.Transform.Position += new Vec3(4f, 0f, 3f);
+        scene.Builder._moveWorld = true;
+        scene.ThrowFrom(Ahead);
+        var landing = scene.Player.targetRoom!;
+        var aimed = Utils.Flatten(landing.Transform.InverseTransformPoint(scene.Player.endPos));
+
+        scene.Step((int)((scene.Player.flyTime + scene.Player.standingUpTime) / ThrowScene.Frame) + 5);
+
+        Assert.Equal(Player.States.normal, scene.Player.State);
+        var landed = Utils.Flatten(landing.Transform.InverseTransformPoint(scene.Body.Transform.Position));
+        Assert.True(VecMath.Approximately(aimed, landed, 1e-3f), $"aimed at {aimed} in {landing.Name}, came down at {landed}");
+        // The shift waited for the landing and then put the player at the origin as ever.
+        Assert.True(Utils.Flatten(scene.Body.Transform.Position).Length() < 1e-3f);
+    }
+
+    [Fact]
     public void Walls_break_one_per_frame_in_flight_order_as_the_player_reaches_each_then_the_landing_wall()
     {
         using var scene = new ThrowScene(seed: 5, flyDistance: new Vec2(40f, 40f)).Build();

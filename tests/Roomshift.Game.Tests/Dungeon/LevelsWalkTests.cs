@@ -60,6 +60,42 @@ public class LevelsWalkTests
         Assert.DoesNotContain(walker.Engine.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void A_player_thrown_on_the_frame_they_cross_a_door_comes_down_in_the_landing_room(long seed)
+    {
+        // Regression: the crossing asks for the world shift on the next physics step; the blow
+        // laid the flight out before it, the shift moved every room but not the flight, and the
+        // player came down beside the landing room and fell out of the dungeon.
+        using var walker = new LevelsWalker(seed);
+        SceneObject.DestroyNow(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)?.Object);
+        var from = walker.Current;
+        var door = walker.NextDoor(new List<Room> { from })!;
+        door.obstacleChance = 0f;
+        Assert.True(walker.WalkUpTo(door));
+        var beyond = door.Transform.TransformPoint(new Vec3(0f, 0f, from == door.room1 ? 1.5f : -1.5f)) - door.Transform.Position;
+        var keys = walker.Engine.Input.Scripted;
+        keys.Press(Key.W);
+        for (int i = 0; i < 200 && walker.Current == from; i++)
+        {
+            walker.Controller.Transform.Rotation = VecMath.LookRotation(Vec3.Normalize(Utils.Flatten(door.Transform.Position + beyond - walker.Position)), Vec3.UnitY);
+            walker.Controller.ResetLookAngles();
+            walker.Step();
+        }
+        keys.Release(Key.W);
+        Assert.True(walker.Builder._moveWorld, "the crossing frame has passed");
+
+        walker.ThrowFromAhead();
+        var landing = Player.Instance!.targetRoom!;
+        walker.UntilStanding();
+        for (int i = 0; i < 25; i++) walker.Step();
+
+        Assert.True(walker.Faults.Count == 0, string.Join("\n", walker.Faults.Take(3)));
+        Assert.Same(landing, walker.Current);
+        Assert.True(landing.CheckIfInside(walker.Position, 0f), $"the player stands at {walker.Position}, outside {landing.Name}");
+    }
+
     [Fact]
     public void Thirty_doors_walked_in_a_hurry_with_throws_in_between_leave_nothing_out_of_place() =>
         WalkWithThrows(seed: 4, doors: 30, leastThrows: 3);
