@@ -6,10 +6,8 @@ namespace Roomshift.Platform;
 /// (no rooted paths, no "..", no '\'). Reads and deletes are plain; every write is atomic
 /// (see <see cref="AtomicFile"/>). The folder itself is created on the first write.
 /// </summary>
-public sealed class DataFolder
+public sealed partial class DataFolder
 {
-    private bool _sweptTemporaries;
-
     public DataFolder(string path)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
@@ -24,6 +22,9 @@ public sealed class DataFolder
 
     /// <summary>Makes each write's rename durable; tests put in one that records or fails.</summary>
     internal FolderSync FolderSync { get; set; } = FolderSync.Shared;
+
+    /// <summary>Draws the nonce of each write's temporary file; tests make names collide.</summary>
+    internal Func<int> TemporaryNonce { get; set; } = Random.Shared.Next;
 
     /// <summary>The absolute path of a file in the folder, after checking the name.</summary>
     public string FullPath(string name)
@@ -71,40 +72,26 @@ public sealed class DataFolder
     /// Writes a file's whole new content through <paramref name="write"/>. If it throws, the file
     /// keeps its previous content and the exception goes on to the caller.
     /// </summary>
-    public void Write(string name, Action<Stream> write)
-    {
-        string full = FullPath(name);
-        if (!_sweptTemporaries)
-        {
-            _sweptTemporaries = true;
-            RemoveLeftoverTemporaries(TimeSpan.FromMinutes(10));
-        }
-        AtomicFile.Write(full, write, WriteStreamWrapper, FolderSync);
-    }
+    /// <exception cref="IOException">The write failed.</exception>
+    public void Write(string name, Action<Stream> write) => Write(name, write, long.MaxValue);
 
     /// <summary>
-    /// Deletes temporary files that a crash between writing and renaming left in the folder.
-    /// Only old ones: a young one may belong to a write in progress in another process.
+    /// As <see cref="Write(string, Action{Stream})"/>, for a file of a kind that may hold at most
+    /// <paramref name="maxBytes"/> bytes: a longer content fails the write like a full disk, so
+    /// nothing is ever written that its reader would refuse as too large.
     /// </summary>
-    internal int RemoveLeftoverTemporaries(TimeSpan olderThan)
+    public void Write(string name, Action<Stream> write, long maxBytes)
     {
-        if (!Directory.Exists(Path)) return 0;
-        int removed = 0;
-        var cutoff = DateTime.UtcNow - olderThan;
-        try
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
+        string full = FullPath(name);
+        SweepTemporariesOnce(full);
+        AtomicFile.Write(full, write, new AtomicFile.WriteOptions
         {
-            foreach (var file in Directory.EnumerateFiles(Path, "." + "*" + AtomicFile.TemporarySuffix))
-            {
-                if (!AtomicFile.IsTemporaryName(System.IO.Path.GetFileName(file)) || File.GetLastWriteTimeUtc(file) > cutoff) continue;
-                File.Delete(file);
-                removed++;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Tidying is a courtesy; the write that follows matters more.
-        }
-        return removed;
+            MaxBytes = maxBytes,
+            Wrap = WriteStreamWrapper,
+            Sync = FolderSync,
+            Nonce = TemporaryNonce,
+        });
     }
 
     /// <summary>Deletes a file; true when there was one. No error when it is absent.</summary>

@@ -15,5 +15,6 @@ public static class PersistentData
     public static void WriteBytes(string name, ReadOnlySpan<byte> bytes) => Folder.WriteBytes(name, bytes);
     public static void WriteText(string name, string text) => Folder.WriteText(name, text);
     public static void Write(string name, Action<Stream> write) => Folder.Write(name, write);
+    public static void Write(string name, Action<Stream> write, long maxBytes) => Folder.Write(name, write, maxBytes);
     public static bool Delete(string name) => Folder.Delete(name);
 }

@@ -146,19 +146,59 @@ public sealed class PersistentDataTests : IDisposable
     }
 
     [Fact]
-    public void Old_temporaries_left_by_a_crash_are_swept_on_the_first_write_and_young_ones_and_other_files_kept()
+    public void A_write_longer_than_its_kind_may_be_fails_like_a_full_disk_and_keeps_the_old_file()
     {
-        string[] names = [".company.dat.0badf00d.tmp", ".prefs.json.12345678.tmp", ".notes.tmp", "plain.tmp"];
-        foreach (var n in names)
+        PersistentData.WriteText("company.dat", "old");
+
+        Assert.Throws<IOException>(() => PersistentData.Write("company.dat", s => s.Write(new byte[11]), maxBytes: 10));
+        Assert.Equal("old", PersistentData.ReadText("company.dat"));
+        Assert.Equal(["company.dat"], _fx.Files());
+
+        PersistentData.Write("company.dat", s => s.Write(new byte[10]), maxBytes: 10);
+        Assert.Equal(10, PersistentData.ReadBytes("company.dat").Length);
+    }
+
+    [Fact]
+    public void A_temporary_name_already_taken_even_by_a_link_is_never_opened_and_another_is_drawn()
+    {
+        string outside = Path.Combine(Path.GetDirectoryName(_fx.Folder)!, Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllText(outside, "not the game's");
+        try
         {
-            File.WriteAllText(_fx.PathOf(n), "left over");
-            File.SetLastWriteTimeUtc(_fx.PathOf(n), DateTime.UtcNow.AddHours(-1));
+            File.CreateSymbolicLink(_fx.PathOf(AtomicFile.TemporaryName("company.dat", 1)), outside);
+            var draws = new Queue<int>([1, 2]);
+            _fx.Engine.PersistentData.TemporaryNonce = draws.Dequeue;
+
+            PersistentData.WriteText("company.dat", "saved");
+
+            Assert.Equal("not the game's", File.ReadAllText(outside));
+            Assert.Equal("saved", PersistentData.ReadText("company.dat"));
+            Assert.Empty(draws);
+
+            // A folder in which every name drawn is taken refuses the write rather than follow one.
+            _fx.Engine.PersistentData.TemporaryNonce = () => 1;
+            Assert.Throws<IOException>(() => PersistentData.WriteText("company.dat", "lost"));
+            Assert.Equal("not the game's", File.ReadAllText(outside));
+            Assert.Equal("saved", PersistentData.ReadText("company.dat"));
         }
-        File.WriteAllText(_fx.PathOf(".young.dat.abcdef01.tmp"), "in progress elsewhere");
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
+    [Fact]
+    public void Temporaries_left_by_killed_writes_are_swept_on_the_first_write_however_young_and_one_a_live_write_holds_is_kept()
+    {
+        string[] names = [".company.dat.0badf00d.tmp", ".prefs.json.12345678.tmp", ".notes.tmp", "plain.tmp", ".young.dat.abcdef01.tmp"];
+        foreach (var n in names) File.WriteAllText(_fx.PathOf(n), "left over");
+        File.SetLastWriteTimeUtc(_fx.PathOf(names[0]), DateTime.UtcNow.AddHours(-1));
+        // Another process's write in progress holds its temporary open, as every write does.
+        using var live = new FileStream(_fx.PathOf(".company.dat.00c0ffee.tmp"), FileMode.CreateNew, FileAccess.Write, FileShare.Delete);
 
         PersistentData.WriteText("company.dat", "new");
 
-        Assert.Equal([".notes.tmp", ".young.dat.abcdef01.tmp", "company.dat", "plain.tmp"], _fx.Files());
+        Assert.Equal([".company.dat.00c0ffee.tmp", ".notes.tmp", "company.dat", "plain.tmp"], _fx.Files());
     }
 
     [Fact]
