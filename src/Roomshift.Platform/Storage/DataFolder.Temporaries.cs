@@ -5,7 +5,8 @@ public sealed partial class DataFolder
     private readonly HashSet<string> _sweptFolders = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Sweeps the folder of <paramref name="file"/> the first time a file there is written.
+    /// Sweeps the folder of <paramref name="file"/> the first time a file there is read or written,
+    /// which is at start-up: the save and the preferences are read before play begins.
     /// </summary>
     private void SweepTemporariesOnce(string file)
     {

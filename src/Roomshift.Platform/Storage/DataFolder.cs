@@ -3,15 +3,20 @@ namespace Roomshift.Platform;
 /// <summary>
 /// The application's folder for persistent data: saves, preferences, puzzle files. Files are
 /// named relative to it; a name may hold sub-folders separated by '/', but never reaches outside
-/// (no rooted paths, no "..", no '\'). Reads and deletes are plain; every write is atomic
-/// (see <see cref="AtomicFile"/>). The folder itself is created on the first write.
+/// (no rooted paths, no "..", no '\'). Game data is read through <see cref="Load{T}"/>, which
+/// bounds, checks and, when it must, keeps a file aside; every write is atomic (see
+/// <see cref="AtomicFile"/>). The folder itself is created on the first write.
 /// </summary>
 public sealed partial class DataFolder
 {
-    public DataFolder(string path)
+    private readonly LogBook _log;
+
+    public DataFolder(string path, LogBook log)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        ArgumentNullException.ThrowIfNull(log);
         Path = System.IO.Path.GetFullPath(path);
+        _log = log;
     }
 
     /// <summary>The folder's absolute path.</summary>
@@ -48,10 +53,11 @@ public sealed partial class DataFolder
 
     public bool Exists(string name) => File.Exists(FullPath(name));
 
+    /// <summary>The file's bytes as they are, for tools and tests: game data is read through <see cref="Load{T}"/>.</summary>
     /// <exception cref="FileNotFoundException">No such file.</exception>
     public byte[] ReadBytes(string name) => File.ReadAllBytes(FullPath(name));
 
-    /// <summary>Reads a UTF-8 text file (a byte-order mark, if any, is skipped).</summary>
+    /// <summary>Reads a UTF-8 text file (a byte-order mark, if any, is skipped); game data is read through <see cref="Load{T}"/>.</summary>
     /// <exception cref="FileNotFoundException">No such file.</exception>
     public string ReadText(string name) => File.ReadAllText(FullPath(name), AtomicFile.TextEncoding);
 
@@ -72,18 +78,19 @@ public sealed partial class DataFolder
     /// Writes a file's whole new content through <paramref name="write"/>. If it throws, the file
     /// keeps its previous content and the exception goes on to the caller.
     /// </summary>
-    /// <exception cref="IOException">The write failed.</exception>
+    /// <exception cref="IOException">The write failed, or the file is one that could not be read and is kept as it is.</exception>
     public void Write(string name, Action<Stream> write) => Write(name, write, long.MaxValue);
 
     /// <summary>
     /// As <see cref="Write(string, Action{Stream})"/>, for a file of a kind that may hold at most
     /// <paramref name="maxBytes"/> bytes: a longer content fails the write like a full disk, so
-    /// nothing is ever written that its reader would refuse as too large.
+    /// nothing is ever written that <see cref="Load{T}"/> would refuse as too large.
     /// </summary>
     public void Write(string name, Action<Stream> write, long maxBytes)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
         string full = FullPath(name);
+        RefuseIfLeftInPlace(full);
         SweepTemporariesOnce(full);
         AtomicFile.Write(full, write, new AtomicFile.WriteOptions
         {

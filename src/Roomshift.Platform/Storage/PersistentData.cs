@@ -10,6 +10,7 @@ public static class PersistentData
 
     public static string FullPath(string name) => Folder.FullPath(name);
     public static bool Exists(string name) => Folder.Exists(name);
+    public static DataFileLoad<T> Load<T>(string name, int maxBytes, DataFileParser<T> parse) => Folder.Load(name, maxBytes, parse);
     public static byte[] ReadBytes(string name) => Folder.ReadBytes(name);
     public static string ReadText(string name) => Folder.ReadText(name);
     public static void WriteBytes(string name, ReadOnlySpan<byte> bytes) => Folder.WriteBytes(name, bytes);
