@@ -107,21 +107,24 @@ public sealed class SaveFileFaultTests
         Assert.Equal(30, SavingInternal.DeserializeSaveFile(f.FilePath)["PlayerExp"][0]);
     }
 
-    [Fact]
-    public void A_value_that_cannot_be_encoded_leaves_the_previous_file_as_it_was()
+    [Theory]
+    [InlineData("no text at all")]
+    [InlineData("half of a surrogate pair")]
+    public void A_value_that_cannot_be_encoded_leaves_the_previous_file_as_it_was(string why)
     {
         using var f = new SaveFixture();
         var name = new SaveableAssetString { _path = "Name", _defaultValue = "Ada" };
         f.Start(name);
         var before = f.Bytes();
 
-        name.Saveable.Value = null!;
+        name.Saveable.Value = why == "no text at all" ? null! : "Ad\ud800a";
         f.PlayerExp.Saveable.Value = 5;
         f.Saves.Save(true);
 
         Assert.Equal(before, f.Bytes());
         Assert.Equal(0, f.Writes);
         Assert.True(f.Engine.Log.Contains("was not written", LogLevel.Error));
+        Assert.True(f.Engine.Log.Contains(why, LogLevel.Error));
     }
 
     [Theory]
