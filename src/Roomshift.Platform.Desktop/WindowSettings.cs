@@ -63,7 +63,7 @@ public sealed record WindowSettings(int Width, int Height, bool FullScreen)
             var line = raw.AsSpan().Trim();
             if (line.IsEmpty || line[0] == '#') continue;
             int eq = line.IndexOf('=');
-            if (eq <= 0) throw new DataFormatException($"the line \"{Shown(line)}\" is not key=value");
+            if (eq <= 0) throw new DataFormatException($"the line \"{DataFormatException.Excerpt(line)}\" is not key=value");
             var key = line[..eq].Trim();
             var value = line[(eq + 1)..].Trim();
             if (key.SequenceEqual("width")) width = Once(width, Side(key, value));
@@ -79,17 +79,15 @@ public sealed record WindowSettings(int Width, int Height, bool FullScreen)
     private static int Side(ReadOnlySpan<char> key, ReadOnlySpan<char> value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int side)
             ? side
-            : throw new DataFormatException($"the {key} \"{Shown(value)}\" is not a whole number");
+            : throw new DataFormatException($"the {key} \"{DataFormatException.Excerpt(value)}\" is not a whole number");
 
     private static bool Switch(ReadOnlySpan<char> value) => value switch
     {
         "1" or "true" => true,
         "0" or "false" => false,
-        _ => throw new DataFormatException($"fullscreen \"{Shown(value)}\" is neither 1 nor 0"),
+        _ => throw new DataFormatException($"fullscreen \"{DataFormatException.Excerpt(value)}\" is neither 1 nor 0"),
     };
 
     private static T Once<T>(T? seen, T value) where T : struct =>
         seen is null ? value : throw new DataFormatException("a key is given twice");
-
-    private static string Shown(ReadOnlySpan<char> text) => text.Length <= 40 ? text.ToString() : string.Concat(text[..40], "…");
 }

@@ -83,11 +83,11 @@ public static class SavingInternal
             }
             at += keyLength;
 
-            if (file.Length - at < 4) throw Corrupt(recordStart, $"the file ends inside the block length of \"{key}\"");
+            if (file.Length - at < 4) throw Corrupt(recordStart, $"the file ends inside the block length of \"{DataFormatException.Excerpt(key)}\"");
             int blockLength = BinaryPrimitives.ReadInt32LittleEndian(file.Slice(at, 4));
             at += 4;
-            if (blockLength < 0) throw Corrupt(recordStart, $"the block of \"{key}\" has a negative length ({blockLength})");
-            if (table.ContainsKey(key)) throw Corrupt(recordStart, $"the key \"{key}\" appears twice");
+            if (blockLength < 0) throw Corrupt(recordStart, $"the block of \"{DataFormatException.Excerpt(key)}\" has a negative length ({blockLength})");
+            if (table.ContainsKey(key)) throw Corrupt(recordStart, $"the key \"{DataFormatException.Excerpt(key)}\" appears twice");
 
             int available = Math.Min(blockLength, file.Length - at);
             if (available < blockLength) cutShort = true;

@@ -57,7 +57,7 @@ public sealed partial class PrefStore
         }
         catch (InvalidOperationException e)
         {
-            // A text escaping half of a surrogate pair, such as "\\ud800", has no string form.
+            // A text escaping half of a surrogate pair, such as "\ud800", has no string form.
             throw new DataFormatException($"a key or text is not valid Unicode: {e.Message}", e);
         }
         return values;
@@ -78,7 +78,7 @@ public sealed partial class PrefStore
                 case TextsSection: kind = PrefKind.Text; break;
                 default: continue;
             }
-            if (section.Value.ValueKind != JsonValueKind.Object) throw new DataFormatException($"\"{section.Name}\" is not an object");
+            if (section.Value.ValueKind != JsonValueKind.Object) throw new DataFormatException($"\"{Shown(section.Name)}\" is not an object");
 
             foreach (var entry in section.Value.EnumerateObject())
             {
@@ -88,7 +88,7 @@ public sealed partial class PrefStore
                     PrefKind.Float => PrefValue.Of(ReadFloat(entry)),
                     _ => PrefValue.Of(ReadText(entry)),
                 };
-                if (!into.TryAdd(entry.Name, value)) throw new DataFormatException($"key \"{entry.Name}\" appears twice");
+                if (!into.TryAdd(entry.Name, value)) throw new DataFormatException($"key \"{Shown(entry.Name)}\" appears twice");
             }
         }
     }
@@ -96,7 +96,7 @@ public sealed partial class PrefStore
     private static int ReadInt(JsonProperty entry) =>
         entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out int v)
             ? v
-            : throw new DataFormatException($"int \"{entry.Name}\" holds {Shown(entry.Value)}");
+            : throw new DataFormatException($"int \"{Shown(entry.Name)}\" holds {Shown(entry.Value)}");
 
     private static float ReadFloat(JsonProperty entry)
     {
@@ -111,20 +111,17 @@ public sealed partial class PrefStore
                 case "-Infinity": return float.NegativeInfinity;
             }
         }
-        throw new DataFormatException($"float \"{entry.Name}\" holds {Shown(e)}");
+        throw new DataFormatException($"float \"{Shown(entry.Name)}\" holds {Shown(e)}");
     }
 
     private static string ReadText(JsonProperty entry) =>
         entry.Value.ValueKind == JsonValueKind.String
             ? entry.Value.GetString()!
-            : throw new DataFormatException($"text \"{entry.Name}\" holds {Shown(entry.Value)}");
+            : throw new DataFormatException($"text \"{Shown(entry.Name)}\" holds {Shown(entry.Value)}");
 
-    // A line of the log, not a copy of the file: a bad entry may be a megabyte long.
-    private static string Shown(JsonElement value)
-    {
-        string raw = value.GetRawText();
-        return raw.Length <= 40 ? raw : string.Concat(raw.AsSpan(0, 40), "…");
-    }
+    private static string Shown(JsonElement value) => DataFormatException.Excerpt(value.GetRawText());
+
+    private static string Shown(string text) => DataFormatException.Excerpt(text);
 
     private void WriteFile(Stream stream)
     {
