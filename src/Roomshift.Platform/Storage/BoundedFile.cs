@@ -16,7 +16,9 @@ public static class BoundedFile
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
         ArgumentOutOfRangeException.ThrowIfEqual(maxBytes, int.MaxValue);
 
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        // Sharing everything: a write of another process that still holds the file it has just
+        // renamed into place must not make a good file look unreadable.
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
         // Files of the system's own kind (under /proc, devices) report a length of 0 or none.
         long reported = stream.CanSeek ? stream.Length : 0;
         if (reported > maxBytes)
