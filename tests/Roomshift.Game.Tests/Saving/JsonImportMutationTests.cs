@@ -39,15 +39,13 @@ public sealed class JsonImportMutationTests
 
     private sealed class ImportCheck : IMutationCheck
     {
-        private readonly SaveFixture _fx = new(MutationRun.ScratchFolder("save-mutation"));
         private readonly MutationAssets _assets = new();
+        private readonly SaveFixture _fx;
         private readonly string _defaults;
 
         public ImportCheck()
         {
-            _fx.Start();
-            _fx.Saves._customSaveables = _assets.All;
-            _fx.Engine.Log.Capacity = 64;
+            _fx = _assets.StartSaves("import-mutation");
             _defaults = _assets.Export();
         }
 

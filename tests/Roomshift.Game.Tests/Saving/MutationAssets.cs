@@ -1,3 +1,4 @@
+using Roomshift.Platform.Testing.Mutation;
 using Zentrik.Saving;
 
 namespace Roomshift.Game.Tests.Saving;
@@ -46,5 +47,15 @@ internal sealed class MutationAssets
     public void Reset()
     {
         foreach (var asset in All) asset.ResetValues();
+    }
+
+    /// <summary>A save manager in a new scratch folder that carries these values.</summary>
+    public SaveFixture StartSaves(string name)
+    {
+        var fx = new SaveFixture(MutationRun.ScratchFolder(name)).Start();
+        fx.Saves._customSaveables = All;
+        // The checks clear it on every case; a long run must not hold a million lines.
+        fx.Engine.Log.Capacity = 64;
+        return fx;
     }
 }

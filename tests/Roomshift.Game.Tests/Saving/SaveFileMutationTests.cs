@@ -52,16 +52,14 @@ public sealed class SaveFileMutationTests
 
     private sealed class SaveFileCheck : IMutationCheck
     {
-        private readonly SaveFixture _fx = new(MutationRun.ScratchFolder("save-mutation"));
         private readonly MutationAssets _assets = new();
+        private readonly SaveFixture _fx;
         private readonly DataFileCheck _check;
         private readonly string _defaults;
 
         public SaveFileCheck()
         {
-            _fx.Start();
-            _fx.Saves._customSaveables = _assets.All;
-            _fx.Engine.Log.Capacity = 64; // cleared on every case; a long run must not hold a million lines
+            _fx = _assets.StartSaves("save-mutation");
             _defaults = _assets.Export();
             _check = new DataFileCheck(_fx.Folder, SaveFixture.FileName, SavingInternal.MaxFileBytes, _fx.Engine.Log)
             {
