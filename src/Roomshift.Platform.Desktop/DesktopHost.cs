@@ -17,6 +17,7 @@ public sealed partial class DesktopHost : IDisposable
     private bool _inFrame;
     private int _windowedWidth;
     private int _windowedHeight;
+    private DataFolder? _ownSettingsFolder;
 
     public DesktopHost(Engine engine, WindowOptions? options = null)
     {
@@ -201,7 +202,8 @@ public sealed partial class DesktopHost : IDisposable
         Raylib.SetWindowSize(Math.Max(width, 320), Math.Max(height, 200));
     }
 
-    private string SettingsFolder => Options.SettingsFolder ?? WindowSettings.DefaultFolder;
+    private DataFolder SettingsFolder =>
+        Options.SettingsFolder is { } folder ? _ownSettingsFolder ??= new DataFolder(folder, Engine.Log) : Engine.PersistentData;
 
     private void OnFullScreenRequested(bool fullScreen) => SetFullScreen(fullScreen);
 
@@ -226,9 +228,12 @@ public sealed partial class DesktopHost : IDisposable
         bool full = IsFullScreen;
         int w = full ? _windowedWidth : Raylib.GetScreenWidth();
         int h = full ? _windowedHeight : Raylib.GetScreenHeight();
+        // A minimised window reports no size: the last file that made sense is kept.
+        var settings = new WindowSettings(w, h, full);
+        if (!settings.IsSensible) return;
         try
         {
-            new WindowSettings(w, h, full).Save(SettingsFolder);
+            settings.Save(SettingsFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -122,7 +122,7 @@ public sealed class PrefsTests : IDisposable
     [InlineData("{\"texts\": {\"a\": 3}}")]
     [InlineData("{\"ints\": [1]}")]
     [InlineData("{\"ints\": {\"a\": 1}, \"texts\": {\"a\": \"x\"}}")]
-    public void A_corrupt_file_is_kept_aside_with_a_warning_and_play_goes_on_with_empty_prefs(string content)
+    public void A_corrupt_file_is_kept_aside_with_one_error_line_and_play_goes_on_with_empty_prefs(string content)
     {
         File.WriteAllText(_fx.PathOf(PrefStore.FileName), content);
         var engine = _fx.Engine;
@@ -132,8 +132,8 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(4, Prefs.GetInt("a", 4));
         engine.StepFrame(3);
 
-        Assert.True(engine.Log.Contains("unreadable", LogLevel.Warning));
-        Assert.Empty(engine.Errors());
+        var line = Assert.Single(engine.Errors());
+        Assert.Contains(_fx.PathOf(PrefStore.FileName), line, StringComparison.Ordinal);
         var kept = _fx.Files().Single(f => f.StartsWith("prefs.json.corrupt-", StringComparison.Ordinal));
         Assert.Equal(content, File.ReadAllText(_fx.PathOf(kept)));
         Assert.False(File.Exists(_fx.PathOf(PrefStore.FileName)));
@@ -142,7 +142,7 @@ public sealed class PrefsTests : IDisposable
         Assert.True(Prefs.Save());
         _fx.Restart();
         Assert.Equal(8, Prefs.GetInt("a"));
-        Assert.Equal(0, _fx.Engine.Log.Count(LogLevel.Warning));
+        Assert.Empty(_fx.Engine.Errors());
         Assert.Contains(kept, _fx.Files());
     }
 
@@ -151,7 +151,7 @@ public sealed class PrefsTests : IDisposable
     {
         File.WriteAllBytes(_fx.PathOf(PrefStore.FileName), [0x7B, 0xFF, 0xFE, 0x7D]);
         Assert.Equal("", Prefs.GetText("a"));
-        Assert.True(_fx.Engine.Log.Contains("unreadable", LogLevel.Warning));
+        Assert.True(_fx.Engine.Log.Contains("not UTF-8", LogLevel.Error));
         Assert.Single(_fx.Files(), f => f.StartsWith("prefs.json.corrupt-", StringComparison.Ordinal));
     }
 
