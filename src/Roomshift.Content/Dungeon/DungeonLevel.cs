@@ -8,7 +8,7 @@ public static class DungeonLevel
     private static readonly Lazy<AudioClip> s_dungeonShift = new(GameSounds.DungeonShiftSound);
 
     /// <summary>Adds the builder to the scene being built; it builds the grid on its start.</summary>
-    public static DungeonGenerator Build(SceneObject? player)
+    public static DungeonGenerator Build(SceneObject? player, Completion_Ka? completion = null)
     {
         var templates = new DungeonTemplates(new DungeonMaterials());
         var obj = new SceneObject("DungeonGenerator");
@@ -31,7 +31,9 @@ public static class DungeonLevel
         builder.wallGraffityChance = 0.08f;
         builder.puzzleIndicatorChance = 0.3f;
         builder.player = player;
-        builder._itemsDatabase = templates.Items;
+        // Relics to pick up and, with a completion counter to tell, sliding puzzles to solve.
+        builder._itemsDatabase = completion is null ? templates.Items
+            : [.. templates.Items, .. SlidingPuzzleItem.Templates(completion, new PuzzleLooks(), PuzzleKitData.Current)];
         builder.ceilingMaterial = templates.Materials.Ceiling;
         builder.roomAdditionalPrefab = templates.RoomExtras;
         builder.breakablePartOfWallPrefab = templates.BreakableWall;

@@ -102,6 +102,17 @@ public static class PuzzleKitRig
     }
 #endif
 
+    /// <summary>Counts solved puzzles under <paramref name="key"/>; at exactly <paramref name="total"/> the kit's end of the game is asked for (never at 0).</summary>
+    public static Completion_Ka Completion(Ilo_ScenePuzzleManager_Ka saves, string key, int total, UiText? text = null)
+    {
+        var completion = new SceneObject("Completion").AddComponent<Completion_Ka>();
+        completion.completionName = key;
+        completion.puzzleTotal = total;
+        completion.scenePuzzleManager = saves;
+        completion.txtCompetion = text;
+        return completion;
+    }
+
     private static UiImage Image(Transform parent, string name, Texture texture, Vec2 position, Vec2 size, Rgba color)
     {
         var obj = new SceneObject(name, parent);

@@ -37,6 +37,23 @@ public static class PuzzleGalleryScene
         var point = Place(room, "Pointing puzzle", new SlidingPuzzleBuilder.Design(3, 3, PointLayout, Interaction: 1), new Vec3(-Width / 2f + 0.06f, 1.45f, 0.4f), VecMath.Euler(0f, -90f, 0f), looks, data);
         var touch = Place(room, "Touch puzzle", new SlidingPuzzleBuilder.Design(3, 3, TouchLayout, Interaction: 2), new Vec3(Width / 2f - 0.06f, 1.5f, 0.4f), VecMath.Euler(0f, 90f, 0f), looks, data);
         foreach (var puzzle in (SlidingPuzzle_Ka[])[lectern, point, touch]) saves.listOfPuzzles.Add(puzzle.GetComponent<SaveData_Ka>());
+        Completion(room, saves);
+    }
+
+    // The gallery counts its own solved puzzles, apart from the levels', and shows the count in a corner.
+    private static void Completion(Transform room, Ilo_ScenePuzzleManager_Ka saves)
+    {
+        var canvas = MenuWidgets.Canvas("Gallery completion", sortOrder: 15);
+        var text = MenuWidgets.Label(canvas, "Count", "", Vec2.Zero, new Vec2(360f, 34f), 24f, MenuWidgets.Ink, bold: true);
+        text.GetComponent<UiRect>()!.Place(new Vec2(0f, 0f), new Vec2(200f, 40f), new Vec2(360f, 34f));
+        text.Alignment = UiTextAlignment.Left;
+        text.PointerTarget = false;
+        int total = saves.listOfPuzzles.Count;
+        var completion = PuzzleKitRig.Completion(saves, "GalleryCompletion", total, text);
+        saves.methodsList.Add(EditorMethodsList_Ka.MethodsList.Call(completion, nameof(Completion_Ka.Bool_Ilo_FirstTimeInitComplettion)));
+        var wiring = room.Object.AddComponent<PuzzleTempGOAdder>();
+        wiring.completion = completion;
+        wiring.FindSolvedActions();
     }
 
     // The puzzle's own space starts at its top-left cell; the board's centre goes where asked.

@@ -1,14 +1,17 @@
 namespace Roomshift.Game.Tests.Dungeon;
 
-/// <summary>The generated levels played to their end by walking: room to room to each item room, and into each item.</summary>
+/// <summary>
+/// The generated levels played to their end as a player plays them: room to room to each item
+/// room, walking into each relic and solving each sliding puzzle through its own camera.
+/// </summary>
 public class LevelsWinTests
 {
-    // Seeds whose levels can be won with the monster left in; 14 has the player thrown once on the way.
+    // Seeds whose levels can be won with the monster left in, each with a puzzle among its items.
     [Theory]
     [InlineData(2)]
     [InlineData(9)]
     [InlineData(14)]
-    public void A_level_of_the_default_settings_is_won_by_walking_to_the_item_rooms_and_taking_the_items(long seed)
+    public void A_level_of_the_default_settings_is_won_by_taking_its_items_and_solving_its_puzzles(long seed)
     {
         using var walker = new LevelsWalker(seed);
         var level = GameManager.Instance!;
@@ -17,6 +20,7 @@ public class LevelsWinTests
         bool? won = null;
         level.OnGameOver += w => won = w;
         int needed = walker.Builder._itemsNeeded;
+        int solved = 0;
 
         for (int leg = 0; leg < 40 && won is null; leg++)
         {
@@ -30,7 +34,15 @@ public class LevelsWinTests
             }
             else if (route.Count == 0)
             {
-                walker.WalkTo(() => walker.Current.Transform.Position);
+                // Here: a puzzle to solve, or an item to walk into.
+                if (PuzzlePlayer.PuzzleHere(walker) is { } puzzle)
+                {
+                    if (PuzzlePlayer.Solve(walker, puzzle)) solved++;
+                }
+                else
+                {
+                    walker.WalkTo(() => walker.Current.Transform.Position);
+                }
             }
             else
             {
@@ -43,6 +55,7 @@ public class LevelsWinTests
         }
 
         Assert.True(won, $"the level did not end in a win: {picked.Count} of {needed} items, {level.PlayerHealth} health left");
+        Assert.True(solved > 0, "the level was won without a puzzle solved on the way");
         Assert.Equal(Enumerable.Range(1, needed).Select(i => (i, needed)), picked);
         Assert.Equal(needed, Player.Instance!.collectedItems);
         Assert.False(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)!.Object.ActiveSelf);
