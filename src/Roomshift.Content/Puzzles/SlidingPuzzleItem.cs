@@ -1,7 +1,7 @@
 /// <summary>
-/// A sliding tile puzzle as a needed item of the generated levels: a narrow lectern in the middle of
-/// its room, a candle on it so the board shows from the doorway, turning to face the player as the
-/// room comes into view. Solving it is the item; nothing here is picked up by walking into it.
+/// A sliding tile puzzle as a needed item of the generated levels: a lectern with a candle on it so
+/// the board shows from the doorway, standing off the room's walkways and facing its middle.
+/// Solving it is the item; nothing here is picked up by walking into it.
 /// </summary>
 public static class SlidingPuzzleItem
 {
@@ -20,7 +20,7 @@ public static class SlidingPuzzleItem
     {
         var root = SceneObject.CreateTemplate(name);
         var item = root.AddComponent<CollectableItem>();
-        root.AddComponent<TurnTowardsPlayer>();
+        root.AddComponent<PuzzleStand>();
 
         var wood = looks.Wood;
         Shapes.Solid("Lectern post", root.Transform, new Vec3(0f, 0.5f, 0.2f), new Vec3(0.26f, 1f, 0.26f), wood);
