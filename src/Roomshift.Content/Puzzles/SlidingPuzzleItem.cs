@@ -22,11 +22,7 @@ public static class SlidingPuzzleItem
         var item = root.AddComponent<CollectableItem>();
         root.AddComponent<PuzzleStand>();
 
-        var wood = looks.Wood;
-        Shapes.Solid("Lectern post", root.Transform, new Vec3(0f, 0.5f, 0.2f), new Vec3(0.26f, 1f, 0.26f), wood);
-        Shapes.Solid("Lectern foot", root.Transform, new Vec3(0f, 0.04f, 0.2f), new Vec3(0.6f, 0.08f, 0.45f), wood);
-        var top = Shapes.Solid("Lectern top", root.Transform, new Vec3(0f, 1.02f, 0.16f), new Vec3(1.05f, 0.06f, 0.45f), wood);
-        top.Transform.Rotation = VecMath.Euler(Lean, 0f, 0f);
+        Lectern.Build(root.Transform, BoardCentre, Lean, looks.Wood);
         Candle(root.Transform, new Vec3(-0.62f, 1.1f, 0.1f));
 
         var design = new SlidingPuzzleBuilder.Design(3, 3, layout);

@@ -18,6 +18,8 @@ public static class PuzzleGalleryScene
     /// <summary>The wall puzzles' starts: mixed further, still solvable.</summary>
     public static readonly int[] PointLayout = [1, 2, 5, 0, 4, -1, 3, 6, 7];
 
+    private static readonly Vec3 LecternBoard = new(0f, 1.28f, 2.35f);
+
     public static readonly int[] TouchLayout = [3, 0, 2, 6, 1, 5, -1, 4, 7];
 
     public static void Build(Engine engine)
@@ -32,8 +34,8 @@ public static class PuzzleGalleryScene
         var data = PuzzleKitData.Current;
         var saves = SceneObject.FindObjectOfType<Ilo_ScenePuzzleManager_Ka>()!;
 
-        Lectern(room, looks.Wood);
-        var lectern = Place(room, "Lectern puzzle", new SlidingPuzzleBuilder.Design(3, 3, LecternLayout), new Vec3(0f, 1.28f, 2.35f), VecMath.Euler(24f, 0f, 0f), looks, data);
+        Lectern.Build(room, LecternBoard, 24f, looks.Wood);
+        var lectern = Place(room, "Lectern puzzle", new SlidingPuzzleBuilder.Design(3, 3, LecternLayout), LecternBoard, VecMath.Euler(24f, 0f, 0f), looks, data);
         var point = Place(room, "Pointing puzzle", new SlidingPuzzleBuilder.Design(3, 3, PointLayout, Interaction: 1), new Vec3(-Width / 2f + 0.06f, 1.45f, 0.4f), VecMath.Euler(0f, -90f, 0f), looks, data);
         var touch = Place(room, "Touch puzzle", new SlidingPuzzleBuilder.Design(3, 3, TouchLayout, Interaction: 2), new Vec3(Width / 2f - 0.06f, 1.5f, 0.4f), VecMath.Euler(0f, 90f, 0f), looks, data);
         foreach (var puzzle in (SlidingPuzzle_Ka[])[lectern, point, touch]) saves.listOfPuzzles.Add(puzzle.GetComponent<SaveData_Ka>());
@@ -84,14 +86,5 @@ public static class PuzzleGalleryScene
         LampRig.Ceiling(room, new Vec3(0f, Height - 0.45f, -2.2f), 0.7f, 4f);
         LampRig.Emergency(room, new Vec3(0f, Height - 0.2f, -Depth / 2 + 0.15f));
         return room;
-    }
-
-    // A wooden lectern the board rests on, tilted back towards the lamp.
-    private static void Lectern(Transform room, Material wood)
-    {
-        Shapes.Solid("Lectern post", room, new Vec3(0f, 0.5f, 2.55f), new Vec3(0.32f, 1f, 0.32f), wood);
-        Shapes.Solid("Lectern foot", room, new Vec3(0f, 0.04f, 2.55f), new Vec3(0.8f, 0.08f, 0.6f), wood);
-        var top = Shapes.Solid("Lectern top", room, new Vec3(0f, 1.02f, 2.5f), new Vec3(1.05f, 0.06f, 0.5f), wood);
-        top.Transform.Rotation = VecMath.Euler(24f, 0f, 0f);
     }
 }

@@ -17,7 +17,7 @@ internal static class PuzzlePlayer
     }
 
     /// <summary>Solves the puzzle; false when something (the monster's blow) broke in.</summary>
-    public static bool Solve(LevelsWalker walker, SlidingPuzzle_Ka puzzle)
+    public static bool Solve(LevelsWalker walker, SlidingPuzzle_Ka puzzle, Action<int>? afterClick = null)
     {
         var board = puzzle.Transform;
         Vec3 Front() => board.TransformPoint(SlidingPuzzleBuilder.Centre(Design(puzzle))) - Utils.Flatten(board.Forward) * 1.05f;
@@ -30,13 +30,17 @@ internal static class PuzzlePlayer
         for (int i = 0; i < 40; i++) walker.Step();
         if (!puzzle.ilo_PuzzleDetector!.HasFocus) return false;
 
+        int clicks = 0;
         foreach (int tile in Solution(puzzle.positionList, puzzle._Raw, puzzle._Column))
         {
             var at = puzzle.cameraUseForFocus!.WorldToScreenPoint(puzzle.tilesList[tile].Transform.Position);
             keys.MoveMouse(new Vec2(at.X, at.Y));
             walker.Step();
             keys.Tap(Key.MouseLeft);
-            for (int i = 0; i < 10; i++) walker.Step();
+            walker.Step();
+            walker.Step();
+            afterClick?.Invoke(clicks++);
+            for (int i = 0; i < 8; i++) walker.Step();
             if (walker.Thrown) return false;
         }
         for (int i = 0; i < 200 && puzzle.ilo_PuzzleDetector.HasFocus; i++) walker.Step();
