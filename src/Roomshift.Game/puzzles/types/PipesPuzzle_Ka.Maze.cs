@@ -83,56 +83,63 @@ public sealed partial class PipesPuzzle_Ka
     private bool createPuzzleArray()
     {
         if (_maze.Length != MazeWidth * MazeHeight) PrepareMaze();
-        LayOut();
-        return b_checkIfPuzzleCouldbeSolved();
+        LayOut(_maze, PipesTypeList, inGamePipesPositionList, _Column, Rows * _Column);
+        return b_checkIfPuzzleCouldbeSolved(_maze, _visited, _search, MazeWidth, MazeHeight, (mazeStartTileX, mazeStartTileY), (mazeEndTileX, mazeEndTileY));
     }
 
-    private void LayOut()
+    /// <summary>
+    /// Whether tiles of these shapes at these rotations, <paramref name="columns"/> to a row, join
+    /// the start cell to the end cell: for checking designs away from any scene.
+    /// </summary>
+    public static bool ChannelReaches(IReadOnlyList<int> types, IReadOnlyList<int> rotations, int columns, int tiles, (int X, int Y) start, (int X, int Y) end)
     {
-        int width = MazeWidth;
-        Array.Fill(_maze, Wall);
+        int rows = columns > 0 ? tiles / columns : 0;
+        int width = 3 * columns + 2, height = 3 * rows + 2;
+        var maze = new int[width * height];
+        LayOut(maze, types, rotations, columns, rows * columns);
+        return b_checkIfPuzzleCouldbeSolved(maze, new bool[maze.Length], new int[4 * maze.Length + 1], width, height, start, end);
+    }
+
+    private static void LayOut(int[] maze, IReadOnlyList<int> types, IReadOnlyList<int> rotations, int columns, int tiles)
+    {
+        int width = 3 * columns + 2;
+        Array.Fill(maze, Wall);
         Span<bool> open = stackalloc bool[4];
-        int tiles = Rows * _Column;
         for (int i = 0; i < tiles; i++)
         {
-            int type = i < PipesTypeList.Count ? PipesTypeList[i] : 0;
-            int rotation = i < inGamePipesPositionList.Count ? inGamePipesPositionList[i] : 0;
-            OpenSides(type, rotation, open);
-            int cx = 3 * (i % _Column) + 2, cy = 3 * (i / _Column) + 2;
-            _maze[cy * width + cx] = Open;
-            if (open[0]) _maze[(cy - 1) * width + cx] = Open;
-            if (open[1]) _maze[cy * width + cx + 1] = Open;
-            if (open[2]) _maze[(cy + 1) * width + cx] = Open;
-            if (open[3]) _maze[cy * width + cx - 1] = Open;
+            OpenSides(i < types.Count ? types[i] : 0, i < rotations.Count ? rotations[i] : 0, open);
+            int cx = 3 * (i % columns) + 2, cy = 3 * (i / columns) + 2;
+            maze[cy * width + cx] = Open;
+            if (open[0]) maze[(cy - 1) * width + cx] = Open;
+            if (open[1]) maze[cy * width + cx + 1] = Open;
+            if (open[2]) maze[(cy + 1) * width + cx] = Open;
+            if (open[3]) maze[cy * width + cx - 1] = Open;
         }
     }
 
     // Fills every open cell the entry joins, so the whole channel is known, not only whether it arrives.
-    private bool b_checkIfPuzzleCouldbeSolved()
+    private static bool b_checkIfPuzzleCouldbeSolved(int[] maze, bool[] visited, int[] search, int width, int height, (int X, int Y) start, (int X, int Y) end)
     {
-        int width = MazeWidth, height = MazeHeight;
-        Array.Clear(_visited);
+        Array.Clear(visited);
+        if ((uint)start.X >= (uint)width || (uint)start.Y >= (uint)height) return false;
+        int endCell = (uint)end.X < (uint)width && (uint)end.Y < (uint)height ? end.Y * width + end.X : -1;
         bool arrived = false;
-        if (!InMaze(mazeStartTileX, mazeStartTileY)) return false;
-        int end = InMaze(mazeEndTileX, mazeEndTileY) ? mazeEndTileY * width + mazeEndTileX : -1;
         int top = 0;
-        _search[top++] = mazeStartTileY * width + mazeStartTileX;
+        search[top++] = start.Y * width + start.X;
         while (top > 0)
         {
-            int cell = _search[--top];
-            if (cell == end) arrived = true;
-            if (_maze[cell] == Wall || _visited[cell]) continue;
-            _visited[cell] = true;
+            int cell = search[--top];
+            if (cell == endCell) arrived = true;
+            if (maze[cell] == Wall || visited[cell]) continue;
+            visited[cell] = true;
             int x = cell % width, y = cell / width;
-            if (y > 0) _search[top++] = cell - width;
-            if (y < height - 1) _search[top++] = cell + width;
-            if (x > 0) _search[top++] = cell - 1;
-            if (x < width - 1) _search[top++] = cell + 1;
+            if (y > 0) search[top++] = cell - width;
+            if (y < height - 1) search[top++] = cell + width;
+            if (x > 0) search[top++] = cell - 1;
+            if (x < width - 1) search[top++] = cell + 1;
         }
         return arrived;
     }
-
-    private bool InMaze(int x, int y) => (uint)x < (uint)MazeWidth && (uint)y < (uint)MazeHeight;
 
     // Which tiles the channel runs through, for the panel to light them.
     private void FindChannel()
