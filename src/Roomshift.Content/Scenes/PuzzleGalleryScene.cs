@@ -2,7 +2,8 @@
 /// Scene 3: the puzzle gallery, a calm panelled room where the puzzles stand; no monster. Each
 /// stand shows one way of meeting a puzzle: looked at and entered through its own camera on the
 /// lectern ahead, pointed at with the hand's ray on the left wall, touched with the hand on the
-/// right wall. Solved puzzles stay solved from one visit to the next.
+/// right wall. Through the doorway behind the player lies the hall of mechanical puzzles.
+/// Solved puzzles stay solved from one visit to the next.
 /// </summary>
 public static class PuzzleGalleryScene
 {
@@ -37,6 +38,7 @@ public static class PuzzleGalleryScene
         var point = Place(room, "Pointing puzzle", new SlidingPuzzleBuilder.Design(3, 3, PointLayout, Interaction: 1), new Vec3(-Width / 2f + 0.06f, 1.45f, 0.4f), VecMath.Euler(0f, -90f, 0f), looks, data);
         var touch = Place(room, "Touch puzzle", new SlidingPuzzleBuilder.Design(3, 3, TouchLayout, Interaction: 2), new Vec3(Width / 2f - 0.06f, 1.5f, 0.4f), VecMath.Euler(0f, 90f, 0f), looks, data);
         foreach (var puzzle in (SlidingPuzzle_Ka[])[lectern, point, touch]) saves.listOfPuzzles.Add(puzzle.GetComponent<SaveData_Ka>());
+        saves.listOfPuzzles.AddRange(GalleryHall.Build(room, looks, data));
     }
 
     // The puzzle's own space starts at its top-left cell; the board's centre goes where asked.
@@ -56,7 +58,7 @@ public static class PuzzleGalleryScene
         Shapes.Solid("Wall -x", room, new Vec3(-Width / 2 - 0.1f, Height / 2, 0f), new Vec3(0.2f, Height, Depth), walls);
         Shapes.Solid("Wall +x", room, new Vec3(Width / 2 + 0.1f, Height / 2, 0f), new Vec3(0.2f, Height, Depth), walls);
         Shapes.Solid("Wall +z", room, new Vec3(0f, Height / 2, Depth / 2 + 0.1f), new Vec3(Width, Height, 0.2f), walls);
-        Shapes.Solid("Wall -z", room, new Vec3(0f, Height / 2, -Depth / 2 - 0.1f), new Vec3(Width, Height, 0.2f), walls);
+        GalleryHall.DoorWall(room, walls);
         Shapes.Solid("Ceiling", room, new Vec3(0f, Height + 0.1f, 0f), new Vec3(Width, 0.2f, Depth), ceiling);
         Shapes.Solid("Floor", room, new Vec3(0f, -0.1f, 0f), new Vec3(Width, 0.2f, Depth), floor);
 
