@@ -68,7 +68,7 @@ public sealed record PipesDesign(int Columns, int Rows, int[] Types, int[] Start
         }
         foreach (int side in sides)
         {
-            int next = Neighbour(at, side, columns, rows);
+            int next = PipesSolver.Neighbour(at, side, columns, rows);
             if (next < 0 || used[next]) continue;
             path.Add(next);
             if (Walk(random, path, end, columns, rows, used)) return true;
@@ -76,19 +76,6 @@ public sealed record PipesDesign(int Columns, int Rows, int[] Types, int[] Start
         }
         used[at] = false;
         return false;
-    }
-
-    private static int Neighbour(int tile, int side, int columns, int rows)
-    {
-        int c = tile % columns, r = tile / columns;
-        return side switch
-        {
-            0 when r > 0 => tile - columns,
-            1 when c < columns - 1 => tile + 1,
-            2 when r < rows - 1 => tile + columns,
-            3 when c > 0 => tile - 1,
-            _ => -1,
-        };
     }
 
     private static int Side(int from, int to, int columns) => (to - from) switch
