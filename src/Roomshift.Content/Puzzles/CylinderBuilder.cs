@@ -35,7 +35,7 @@ public static class CylinderBuilder
             var slot = new SceneObject(k.ToString(System.Globalization.CultureInfo.InvariantCulture), rings);
             slot.Transform.LocalPosition = new Vec3(x, 0f, 0f);
             var pickable = Shapes.Renderer("Ring " + k, slot.Transform, Shapes.Box(new Vec3(0.05f, 0.014f, 0.03f), "Pointer"), looks.Kit.Brass, Vec3.Zero);
-            stand.Pickable(pickable.Object, new Vec3(RingWidth, 2f * Apothem + 0.03f, 2f * Apothem + 0.02f), new Vec3(0f, Apothem + 0.02f, Apothem * 0.6f));
+            stand.Pickable(pickable.Object, new Vec3(RingWidth, 2f * Apothem + 0.06f, 2f * Apothem + 0.02f), new Vec3(0f, Apothem + 0.01f, Apothem * 0.6f));
             // The pointer sits under the ring's front; the box to hit covers the whole ring above it.
             pickable.Transform.LocalPosition = new Vec3(0f, -Apothem - 0.02f, -Apothem * 0.6f);
             var drum = Drum(pickable.Transform, k, design.Positions, looks);

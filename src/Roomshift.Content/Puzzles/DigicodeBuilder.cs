@@ -41,7 +41,7 @@ public static class DigicodeBuilder
         for (int i = 0; i < design.Code.Length; i++)
         {
             float x = (i - (design.Code.Length - 1) / 2f) * (cellWidth + 0.004f);
-            screen.cells.Add(Shapes.Renderer("Cell " + i, display.Transform, Shapes.Box(new Vec3(cellWidth, 0.056f, 0.006f), "Screen cell", 1f, BoxUvs.PerFace), looks.ScreenCell(), new Vec3(x, 0f, -0.004f)));
+            screen.cells.Add(Shapes.Renderer("Cell " + i, display.Transform, Shapes.Box(new Vec3(cellWidth, 0.056f, 0.006f), "Screen cell"), looks.ScreenCell(new Vec2(cellWidth, 0.056f)), new Vec3(x, 0f, -0.004f)));
         }
         screen.acceptedLamp = Shapes.Renderer("Accepted", stand.Transform, Shapes.Box(new Vec3(0.04f, 0.04f, 0.012f), "Lamp face", 1f / 0.04f), looks.SymbolLamp(tick: true), new Vec3(0.125f, 0.16f, -0.015f));
         screen.refusedLamp = Shapes.Renderer("Refused", stand.Transform, Shapes.Box(new Vec3(0.04f, 0.04f, 0.012f), "Lamp face", 1f / 0.04f), looks.SymbolLamp(tick: false), new Vec3(-0.125f, 0.16f, -0.015f));

@@ -40,8 +40,8 @@ public sealed class MechanismLooks
     /// <summary>The glass inlay a pipe's water shows through: dark until the flow lights it.</summary>
     public Material Inlay() => new("Pipe inlay") { Color = new Rgba(0.1f, 0.13f, 0.15f), Shininess = 0.9f };
 
-    /// <summary>A screen cell, drawn unlit so it reads in the dark.</summary>
-    public Material ScreenCell() => new("Screen cell") { MainTexture = ScreenGlyphs[10], Unlit = true };
+    /// <summary>A screen cell of a face <paramref name="size"/> across, drawn unlit so it reads in the dark.</summary>
+    public Material ScreenCell(Vec2 size) => new("Screen cell") { MainTexture = ScreenGlyphs[10], Unlit = true, TextureScale = new Vec2(1f / size.X, 1f / size.Y) };
 
     /// <summary>A lamp whose symbol glows when its emission is turned up.</summary>
     public Material SymbolLamp(bool tick) => new(tick ? "Accepted lamp" : "Refused lamp")
@@ -56,7 +56,8 @@ public sealed class MechanismLooks
     public Material LeverLamp() => new("Lever lamp") { Color = new Rgba(0.35f, 0.33f, 0.28f), Shininess = 0.9f };
 
     /// <summary>A paper note with <paramref name="text"/> written on it.</summary>
-    public static Material Note(string text, int seed) => new("Note") { MainTexture = MechanismPictures.Note(text, seed), Shininess = 0.05f, EmissionColor = new Rgba(0.06f, 0.06f, 0.05f) };
+    public static Material Note(string text, int seed, Vec2 size) =>
+        new("Note") { MainTexture = MechanismPictures.Note(text, seed), TextureScale = new Vec2(1f / size.X, 1f / size.Y), Shininess = 0.05f, EmissionColor = new Rgba(0.08f, 0.08f, 0.07f) };
 
     private sealed class Shared
     {

@@ -9,6 +9,9 @@ using MethodsList = EditorMethodsList_Ka.MethodsList;
 /// </summary>
 public sealed class PuzzleStand
 {
+    // How tall the column of state sign, lamp and buttons beside the panel is.
+    private const float ColumnHeight = 0.48f;
+
     private readonly PuzzleLooks _looks;
     private readonly datasWindowReadyToUse_Ka _data;
     private readonly Vec2 _panel;
@@ -79,13 +82,13 @@ public sealed class PuzzleStand
         save.methodsList.Add(MethodsList.Call(puzzle, CallMethods_Ka.SaveDataMethod));
         var highlight = root.AddComponent<PuzzlePieceHighlight>();
 
-        float side = _panel.X / 2f + 0.12f;
-        float top = _panel.Y / 2f;
+        // A column beside the panel, the same on every puzzle: state sign, solved lamp, exit, reset.
+        float side = _panel.X / 2f + 0.13f;
         var buttons = new SceneObject("Buttons", root.Transform).Transform;
-        StateButton(buttons, PuzzleMoveTypeBase.ResetButtonName, new Vec3(side, -top + 0.06f, -0.01f), _looks.ResetButton);
-        StateButton(buttons, PuzzleMoveTypeBase.ExitButtonName, new Vec3(side, -top + 0.22f, -0.01f), _looks.ExitButton);
-        Conditions.puzzleSprite = StateSign(root.Transform, new Vec3(side, top - 0.05f, -0.03f));
-        Conditions.ledPuzzleSolved = SolvedLamp(root.Transform, new Vec3(side, top - 0.2f, -0.02f));
+        StateButton(buttons, PuzzleMoveTypeBase.ResetButtonName, new Vec3(side, -0.19f, -0.01f), _looks.ResetButton);
+        StateButton(buttons, PuzzleMoveTypeBase.ExitButtonName, new Vec3(side, -0.06f, -0.01f), _looks.ExitButton);
+        Conditions.puzzleSprite = StateSign(root.Transform, new Vec3(side, 0.17f, -0.03f));
+        Conditions.ledPuzzleSolved = SolvedLamp(root.Transform, new Vec3(side, 0.06f, -0.02f));
         var refusal = root.AddComponent<PuzzleRefusal>();
         refusal.clip = _looks.Refused;
         Conditions.methodsListFeedback.Add(MethodsList.Call(refusal, nameof(PuzzleRefusal.Refuse)));
@@ -143,7 +146,7 @@ public sealed class PuzzleStand
         obj.Transform.LocalPosition = new Vec3(0.08f, 0f, -0.06f);
         var box = obj.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vec3(_panel.X + 0.45f, _panel.Y + 0.2f, 0.3f);
+        box.Size = new Vec3(_panel.X + 0.45f, MathF.Max(_panel.Y, ColumnHeight) + 0.2f, 0.3f);
         var detector = obj.AddComponent<Ilo_PuzzleDetector_Ka>();
         detector.accessPuzzle = Conditions;
         detector.b_FocusActivated = true;
@@ -154,7 +157,7 @@ public sealed class PuzzleStand
     {
         var obj = new SceneObject("Puzzle camera", root);
         const float fieldOfView = 42f;
-        float height = MathF.Max(_panel.Y + 0.25f, (_panel.X + 0.45f) / 1.6f);
+        float height = MathF.Max(MathF.Max(_panel.Y, ColumnHeight) + 0.22f, (_panel.X + 0.45f) / 1.6f);
         float distance = height / 2f / MathF.Tan(fieldOfView * MathF.PI / 360f) + 0.1f;
         obj.Transform.LocalPosition = new Vec3(0.08f, 0f, -distance);
         var camera = obj.AddComponent<Camera>();

@@ -51,6 +51,12 @@ public static class GalleryHall
         var chest = PadlockChestBuilder.Build(room, "Padlocked chest", new Vec3(east - 1.6f, 0f, Far + 0.45f), VecMath.Euler(0f, 180f, 0f), looks);
         NoteBuilder.Pin(chest.Inside, "Cylinder note", cylinderDesign.Code, new Vec3(0f, 0f, 0.05f), VecMath.Euler(90f, 0f, 0f), CylinderSeed);
         chest.Root.SetActive(true);
+        var candle = new SceneObject("Chest candle", room);
+        candle.Transform.LocalPosition = new Vec3(east - 0.9f, 0.9f, Far + 0.9f);
+        var glow = candle.AddComponent<Light>();
+        glow.Color = new Rgba(1f, 0.8f, 0.55f);
+        glow.Intensity = 1.1f;
+        glow.Range = 2.2f;
         var digicodeDesign = DigicodeDesign.Draw(DigicodeSeed);
         var digicode = DigicodeBuilder.Build(room, "Digicode puzzle", digicodeDesign, new Vec3(east - 0.06f, 1.35f, Middle - 1.1f), facingWest, looks, data, onSolved: chest.Opener);
         NoteBuilder.Pin(room, "Digicode note", digicodeDesign.Code, new Vec3(west + 1.6f, 1.55f, Far + 0.01f), VecMath.Euler(4f, 180f, -6f), DigicodeSeed);
@@ -74,5 +80,6 @@ public static class GalleryHall
         LampRig.Ceiling(room, new Vec3(2.9f, height - 0.45f, Middle + 1.4f), 0.9f, 4f);
         LampRig.Ceiling(room, new Vec3(-2.9f, height - 0.45f, Middle - 1.6f), 0.9f, 4f);
         LampRig.Ceiling(room, new Vec3(2.9f, height - 0.45f, Middle - 1.6f), 0.9f, 4f);
+        LampRig.Ceiling(room, new Vec3(0.6f, height - 0.45f, Far + 1f), 0.7f, 3.5f);
     }
 }

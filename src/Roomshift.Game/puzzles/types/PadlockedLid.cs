@@ -11,7 +11,7 @@ public sealed class PadlockedLid : Component
     public Transform? lid;
 
     /// <summary>The lid's local x angle when open, in degrees (shut is 0).</summary>
-    public float openAngle = -105f;
+    public float openAngle = 105f;
 
     /// <summary>Seconds the lid takes to swing open.</summary>
     public float openTime = 0.9f;
