@@ -20,7 +20,7 @@ public static class SlidingPuzzleItem
     {
         var root = SceneObject.CreateTemplate(name);
         var item = root.AddComponent<CollectableItem>();
-        root.AddComponent<PuzzleStand>();
+        root.AddComponent<ItemStand>();
 
         Lectern.Build(root.Transform, BoardCentre, Lean, looks.Wood);
         Candle(root.Transform, new Vec3(-0.62f, 1.1f, 0.1f));

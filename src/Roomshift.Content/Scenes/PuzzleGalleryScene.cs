@@ -2,7 +2,8 @@
 /// Scene 3: the puzzle gallery, a calm panelled room where the puzzles stand; no monster. Each
 /// stand shows one way of meeting a puzzle: looked at and entered through its own camera on the
 /// lectern ahead, pointed at with the hand's ray on the left wall, touched with the hand on the
-/// right wall. Solved puzzles stay solved from one visit to the next.
+/// right wall. Through the doorway behind the player lies the hall of mechanical puzzles.
+/// Solved puzzles stay solved from one visit to the next.
 /// </summary>
 public static class PuzzleGalleryScene
 {
@@ -39,6 +40,7 @@ public static class PuzzleGalleryScene
         var point = Place(room, "Pointing puzzle", new SlidingPuzzleBuilder.Design(3, 3, PointLayout, Interaction: 1), new Vec3(-Width / 2f + 0.06f, 1.45f, 0.4f), VecMath.Euler(0f, -90f, 0f), looks, data);
         var touch = Place(room, "Touch puzzle", new SlidingPuzzleBuilder.Design(3, 3, TouchLayout, Interaction: 2), new Vec3(Width / 2f - 0.06f, 1.5f, 0.4f), VecMath.Euler(0f, 90f, 0f), looks, data);
         foreach (var puzzle in (SlidingPuzzle_Ka[])[lectern, point, touch]) saves.listOfPuzzles.Add(puzzle.GetComponent<SaveData_Ka>());
+        saves.listOfPuzzles.AddRange(GalleryHall.Build(room, looks, data));
         Completion(room, saves);
     }
 
@@ -50,7 +52,8 @@ public static class PuzzleGalleryScene
         text.GetComponent<UiRect>()!.Place(new Vec2(0f, 0f), new Vec2(200f, 40f), new Vec2(360f, 34f));
         text.Alignment = UiTextAlignment.Left;
         text.PointerTarget = false;
-        int total = saves.listOfPuzzles.Count;
+        // Every puzzle of the gallery counts once solved; the padlocked chest it saves is no puzzle.
+        int total = room.Object.GetComponentsInChildren<actionsWhenPuzzleIsSolved_Ka>(includeInactive: true).Length;
         var completion = PuzzleKitRig.Completion(saves, "GalleryCompletion", total, text);
         saves.methodsList.Add(EditorMethodsList_Ka.MethodsList.Call(completion, nameof(Completion_Ka.Bool_Ilo_FirstTimeInitComplettion)));
         var wiring = room.Object.AddComponent<PuzzleTempGOAdder>();
@@ -75,7 +78,7 @@ public static class PuzzleGalleryScene
         Shapes.Solid("Wall -x", room, new Vec3(-Width / 2 - 0.1f, Height / 2, 0f), new Vec3(0.2f, Height, Depth), walls);
         Shapes.Solid("Wall +x", room, new Vec3(Width / 2 + 0.1f, Height / 2, 0f), new Vec3(0.2f, Height, Depth), walls);
         Shapes.Solid("Wall +z", room, new Vec3(0f, Height / 2, Depth / 2 + 0.1f), new Vec3(Width, Height, 0.2f), walls);
-        Shapes.Solid("Wall -z", room, new Vec3(0f, Height / 2, -Depth / 2 - 0.1f), new Vec3(Width, Height, 0.2f), walls);
+        GalleryHall.DoorWall(room, walls);
         Shapes.Solid("Ceiling", room, new Vec3(0f, Height + 0.1f, 0f), new Vec3(Width, 0.2f, Depth), ceiling);
         Shapes.Solid("Floor", room, new Vec3(0f, -0.1f, 0f), new Vec3(Width, 0.2f, Depth), floor);
 

@@ -5,7 +5,7 @@
 /// and turns its face to the middle. The spot is the room's while the stand is in view, so the
 /// room's furnishings keep clear of it.
 /// </summary>
-public sealed class PuzzleStand : Component
+public sealed class ItemStand : Component
 {
     /// <summary>The radius the stand covers on the floor.</summary>
     public float footprintRadius = 0.55f;
