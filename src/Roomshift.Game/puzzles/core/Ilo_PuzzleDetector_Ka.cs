@@ -54,6 +54,7 @@ public sealed class Ilo_PuzzleDetector_Ka : Component
     protected override void OnStart()
     {
         variousMethods = new Ilo_VariousMethods_Ka();
+        if (accessPuzzle?.GetComponent<DragAndDrop_Ka>() is { } carrying) puzlleIntearctionType = carrying.dragAndDropMode;
         if (accessPuzzle?.GetComponent<Ilo_PuzzleMoveType_Ka>() is { } moveType) puzlleIntearctionType = moveType.puzzleMoveMode;
     }
 
@@ -127,6 +128,8 @@ public sealed class Ilo_PuzzleDetector_Ka : Component
 
         if (b_FocusActivated)
         {
+            accessPuzzle?.GetComponent<DragAndDrop_Ka>()?.InitHandsWhenThePlayerLeavesPuzzleFocusMode();
+            CarriedPieces()?.LetGoHome();
             if (puzzleRaycast is null || puzzleRaycast.IsDestroyed) puzzleRaycast = SceneObject.Find(Ilo_PuzzleRaycast_Ka.ObjectName);
             puzzleRaycast?.GetComponent<Ilo_PuzzleRaycast_Ka>()?.PreventBugWhenPlayerExitAPuzzle();
             if (puzzleCamera is { IsDestroyed: false }) puzzleCamera.Object.SetActive(false);
@@ -145,6 +148,11 @@ public sealed class Ilo_PuzzleDetector_Ka : Component
         Ilo_GlobalPuzzleManager_Ka.Show(btn_GrabObjectMobile, false);
         if (Ilo_GlobalPuzzleManager_Ka.PlayerInfos() is { } infos) infos.b_GrabActivated = false;
         if (manager is null) return;
+        if (CarriedPieces() is { } carried)
+        {
+            carried.LetGoHome();
+            manager.Hand?.Ilo_methodsLineModeRaycastReset();
+        }
         if (Transform.Parent?.Object.GetComponent<Ilo_PuzzleMoveType_Ka>() is not null) manager.Hand?.Ilo_methodsLineModeRaycastReset();
         manager.StartRoutine(manager.CallAllTheMethodsOneByOneWhenNoFocusEndedOnAPuzzle());
         manager.StartRoutine(manager.CallAllTheMethodsOneByOneWhenNoFocusEndedOnAPuzzleReticule());
@@ -171,6 +179,9 @@ public sealed class Ilo_PuzzleDetector_Ka : Component
         if (Ignores(other)) return;
         StartRoutine(WaitAFewSeconds());
     }
+
+    // The puzzle's drag and drop sits on the detector's parent, the puzzle itself.
+    private DragAndDrop_Ka? CarriedPieces() => Transform.Parent?.Object.GetComponent<DragAndDrop_Ka>();
 
     private bool Ignores(Collider other) => b_FocusActivated || (b_ChooseASpecificLayer && other.Object.Layer != specificLayer);
 
