@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Text;
 
 /// <summary>
@@ -16,8 +15,7 @@ public sealed class GearsPuzzle_Ka : PieceBoardPuzzle
     /// <summary>How long the solved train turns, in seconds.</summary>
     public const float SpinTime = 2f;
 
-    public bool SeeInspector;
-    public bool helpBoxEditor;
+    // Editor tooling's own, kept for the designers' data.
     public List<Sprite> GearSprite = [];
     public List<int> GearType = [];
     public int puzzleSubType;
@@ -25,16 +23,7 @@ public sealed class GearsPuzzle_Ka : PieceBoardPuzzle
     public List<int> GearsSolutionList = [];
     public List<bool> GearsAvailableWhenStart = [];
     public List<bool> AxisAvailableWhenStart = [];
-    public bool selectDefaultTile;
-    public List<SceneObject> defaultTileList = [];
-    public SceneObject? defaultTile;
-    public int _Column = 3;
-    public int _NumberOfKey = 10;
-    public int toolbarCurrentValue;
-    public int SquareSize = 80;
-    public int currentSelectedSprite;
     public List<int> positionList = [];
-    public bool b_UsePuzzleFocus;
     public bool VisualizeSprite = true;
     public string txt_result = "";
 
@@ -64,9 +53,6 @@ public sealed class GearsPuzzle_Ka : PieceBoardPuzzle
 
     [NotCloned]
     private readonly List<Gear_Ka?> pGearList = [];
-
-    [NotCloned]
-    private readonly StringBuilder _save = new();
 
     private bool _spinning;
 
@@ -146,61 +132,28 @@ public sealed class GearsPuzzle_Ka : PieceBoardPuzzle
         }
     }
 
-    /// <summary>The save entry: solved or not, the gear on each axis, then whether each axis is right, each followed by "_".</summary>
-    public string ReturnSaveData()
+    protected override string BoardName => "Gears puzzle";
+
+    protected override void AppendSaveTail(StringBuilder entry)
     {
-        _save.Clear();
-        _save.Append(r_TrueFalse(b_PuzzleSolved)).Append('_');
-        foreach (int gear in inGameGearsPositionList) _save.Append(gear.ToString(CultureInfo.InvariantCulture)).Append('_');
-        foreach (bool right in inGameAxis) _save.Append(r_TrueFalse(right)).Append('_');
-        return _save.ToString();
+        foreach (bool right in inGameAxis) entry.Append(r_TrueFalse(right)).Append('_');
     }
 
-    /// <summary>
-    /// Restores the board: the empty entry means never saved (the start layout); "T" makes it
-    /// solved without the spin or its solved actions. An entry that does not fit this board is
-    /// told once and treated as never saved, so a damaged save never leaves a half-restored board.
-    /// </summary>
-    public void saveSystemInitSceneObject(string s)
+    // What stands where now is what the next check starts from.
+    protected override void LayOutSaved()
     {
-        bool solved = false;
-        if (string.IsNullOrEmpty(s))
-        {
-            LayOut(saved: false);
-        }
-        else if (!TryReadEntry(s, out solved))
-        {
-            Log.Warning($"Gears puzzle \"{Name}\": its saved entry \"{s}\" does not fit a board of {Count} axes; it starts fresh.");
-            LayOut(saved: false);
-        }
-        else
-        {
-            LayOut(saved: true);
-            // What stands where now is what the next check starts from.
-            for (int i = 0; i < Count; i++) inGameGearsPositionList[i] = inGameAxis[i] ? i : -1;
-        }
-        if (solved)
-        {
-            b_PuzzleSolved = true;
-            puzzleSolved();
-        }
-        else
-        {
-            _conditionsToAccessThePuzzle?.checkAccessAllowed();
-        }
+        LayOut(saved: true);
+        for (int i = 0; i < Count; i++) inGameGearsPositionList[i] = inGameAxis[i] ? i : -1;
     }
 
-    private bool TryReadEntry(string s, out bool solved)
+    protected override bool TryReadEntry(string[] parts)
     {
-        var parts = s.Split('_');
         int n = Count;
-        solved = parts[0] == "T";
-        if (parts[0] is not ("T" or "F") || parts.Length < 2 * n + 1 || !Ready) return false;
+        if (parts.Length < 2 * n + 1) return false;
         Span<int> gears = stackalloc int[n];
         for (int i = 0; i < n; i++)
         {
-            if (!int.TryParse(parts[1 + i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out gears[i]) || gears[i] < -1 || gears[i] >= n) return false;
-            if (parts[1 + n + i] is not ("T" or "F")) return false;
+            if (!TryReadPiece(parts[1 + i], out gears[i]) || parts[1 + n + i] is not ("T" or "F")) return false;
         }
         for (int i = 0; i < n; i++)
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 
 /// <summary>
@@ -8,23 +7,13 @@ using System.Text;
 /// </summary>
 public sealed class LogicsPuzzle_Ka : PieceBoardPuzzle
 {
-    public bool SeeInspector;
-    public bool helpBoxEditor;
+    // Editor tooling's own, kept for the designers' data.
     public List<int> LogicType = [];
     public Rgba currentColor = Rgba.White;
     public List<Rgba> colorList = [Rgba.White];
     public int HowManyLogics = 8;
     public List<bool> LogicsAvailableWhenStart = [];
     public List<bool> AxisAvailableWhenStart = [];
-    public bool selectDefaultTile;
-    public List<SceneObject> defaultTileList = [];
-    public SceneObject? defaultTile;
-    public int _Column = 3;
-    public int _NumberOfKey = 10;
-    public int toolbarCurrentValue;
-    public int SquareSize = 80;
-    public int currentSelectedSprite;
-    public bool b_UsePuzzleFocus;
     public List<Vec2> iconPosition = [];
     public SceneObject? popUpObject;
     public float popupSpeed = 3f;
@@ -60,9 +49,6 @@ public sealed class LogicsPuzzle_Ka : PieceBoardPuzzle
 
     [NotCloned]
     private readonly List<Logic_Ka?> pLogicList = [];
-
-    [NotCloned]
-    private readonly StringBuilder _save = new();
 
     private bool type1Once;
     private bool type2Once;
@@ -109,62 +95,26 @@ public sealed class LogicsPuzzle_Ka : PieceBoardPuzzle
         }
     }
 
-    /// <summary>The save entry: solved or not, the piece in each slot, then the two interface flags, each followed by "_".</summary>
-    public string ReturnSaveData()
+    protected override string BoardName => "Logic gates puzzle";
+
+    protected override void AppendSaveTail(StringBuilder entry)
     {
-        _save.Clear();
-        _save.Append(r_TrueFalse(b_PuzzleSolved)).Append('_');
-        foreach (int piece in inGameLogicsPositionList) _save.Append(piece.ToString(CultureInfo.InvariantCulture)).Append('_');
-        _save.Append(r_TrueFalse(b_popUpDone)).Append('_');
-        _save.Append(r_TrueFalse(b_UIFeedback)).Append('_');
-        return _save.ToString();
+        entry.Append(r_TrueFalse(b_popUpDone)).Append('_');
+        entry.Append(r_TrueFalse(b_UIFeedback)).Append('_');
     }
 
-    /// <summary>
-    /// Restores the board: the empty entry means never saved (the start layout); "T" makes it
-    /// solved without its solved actions. An entry that does not fit this board is told once and
-    /// treated as never saved, so a damaged save never leaves a half-restored board.
-    /// </summary>
-    public void saveSystemInitSceneObject(string s)
-    {
-        bool solved = false;
-        if (string.IsNullOrEmpty(s))
-        {
-            LayOut(saved: false);
-        }
-        else if (!TryReadEntry(s, out solved))
-        {
-            Log.Warning($"Logic gates puzzle \"{Name}\": its saved entry \"{s}\" does not fit a board of {Count} slots; it starts fresh.");
-            LayOut(saved: false);
-        }
-        else
-        {
-            LayOut(saved: true);
-        }
-        if (solved)
-        {
-            b_PuzzleSolved = true;
-            puzzleSolved();
-        }
-        else
-        {
-            _conditionsToAccessThePuzzle?.checkAccessAllowed();
-        }
-    }
+    protected override void LayOutSaved() => LayOut(saved: true);
 
     // Every piece in one slot at most, and a fixed piece only in its own.
-    private bool TryReadEntry(string s, out bool solved)
+    protected override bool TryReadEntry(string[] parts)
     {
-        var parts = s.Split('_');
         int n = Count;
-        solved = parts[0] == "T";
-        if (parts[0] is not ("T" or "F") || parts.Length < n + 3 || !Ready) return false;
-        if (parts[n + 1] is not ("T" or "F") || parts[n + 2] is not ("T" or "F")) return false;
+        if (parts.Length < n + 3 || parts[n + 1] is not ("T" or "F") || parts[n + 2] is not ("T" or "F")) return false;
         Span<int> pieces = stackalloc int[n];
         Span<bool> seen = stackalloc bool[n];
         for (int i = 0; i < n; i++)
         {
-            if (!int.TryParse(parts[1 + i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out pieces[i]) || pieces[i] < -1 || pieces[i] >= n) return false;
+            if (!TryReadPiece(parts[1 + i], out pieces[i])) return false;
             if (pieces[i] < 0) continue;
             if (seen[pieces[i]] || (!LogicsInitPositionWhenStart[pieces[i]] && pieces[i] != i)) return false;
             seen[pieces[i]] = true;
@@ -205,30 +155,10 @@ public sealed class LogicsPuzzle_Ka : PieceBoardPuzzle
         }
     }
 
-    /// <summary>A stand-alone handler of the state buttons; play uses the move type's.</summary>
+    /// <summary>A stand-alone handler of the state buttons, as the move type's that play uses.</summary>
     public void puzzleStateButtons()
     {
-        var manager = Ilo_GlobalPuzzleManager_Ka.instance;
-        if (manager is null || ilo_PuzzleMoveTypeGearLogic is null || ilo_PuzzleDetector is not { } detector || _detectClick is null) return;
-        var pressed = ilo_PuzzleMoveTypeGearLogic.PressedStateObject(_detectClick, detector, myLayer, cameraUseForFocus, b_PuzzleSolved);
-        if (!PuzzleMoveTypeBase.IsStateButtonOf(pressed, Object)) return;
-        switch (pressed!.Name)
-        {
-            case PuzzleMoveTypeBase.ResetButtonName when !b_PuzzleSolved:
-                F_ResetPuzzle();
-                Log.Info("Reset");
-                break;
-            case PuzzleMoveTypeBase.ExitButtonName when detector.b_FocusActivated:
-                Log.Info("Exit Puzzle");
-                detector.Ilo_DeactivatePuzzle();
-                break;
-            case PuzzleMoveTypeBase.ExitButtonName:
-                Log.Info("Focus is not activate so you can delete the Object ExitPuzzle inside the puzzle.");
-                break;
-            case PuzzleMoveTypeBase.ClueButtonName:
-                Log.Info("Display Clue");
-                manager.Ilo_DisplayClue(Object);
-                break;
-        }
+        if (ilo_PuzzleMoveTypeGearLogic is null || ilo_PuzzleDetector is null || _detectClick is null) return;
+        ilo_PuzzleMoveTypeGearLogic.puzzleStateButtons(_detectClick, ilo_PuzzleDetector, myLayer, cameraUseForFocus, this, Object, b_PuzzleSolved);
     }
 }

@@ -11,6 +11,19 @@ using MethodsList = EditorMethodsList_Ka.MethodsList;
 /// </summary>
 public abstract partial class PieceBoardPuzzle : Component
 {
+    // Editor tooling's own, kept for the designers' data.
+    public bool SeeInspector;
+    public bool helpBoxEditor;
+    public bool selectDefaultTile;
+    public List<SceneObject> defaultTileList = [];
+    public SceneObject? defaultTile;
+    public int _Column = 3;
+    public int _NumberOfKey = 10;
+    public int toolbarCurrentValue;
+    public int SquareSize = 80;
+    public int currentSelectedSprite;
+    public bool b_UsePuzzleFocus;
+
     public bool b_PuzzleSolved;
 
     /// <summary>Where pieces and buttons are looked for: the puzzle layer and the carried-piece layer.</summary>
