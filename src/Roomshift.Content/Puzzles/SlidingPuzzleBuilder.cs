@@ -124,7 +124,7 @@ public static class SlidingPuzzleBuilder
         return obj.Transform;
     }
 
-    private static void StateButton(Transform buttons, string name, Vec3 at, Material material, datasWindowReadyToUse_Ka data)
+    internal static void StateButton(Transform buttons, string name, Vec3 at, Material material, datasWindowReadyToUse_Ka data)
     {
         var button = Shapes.Renderer(name, buttons, Shapes.Box(new Vec3(0.11f, 0.11f, 0.04f), name, 1f / 0.11f), material, at + new Vec3(0f, 0f, -0.005f));
         button.Object.Layer = data.currentLayerPuzzle;
@@ -132,7 +132,7 @@ public static class SlidingPuzzleBuilder
         button.Object.AddComponent<Ilo_CheckTag_Ka>()._Tag = Ilo_CheckTag_Ka.PuzzleStateObject;
     }
 
-    private static Ilo_PuzzleSpriteState_Ka StateSign(Transform root, Vec3 at, PuzzleLooks looks)
+    internal static Ilo_PuzzleSpriteState_Ka StateSign(Transform root, Vec3 at, PuzzleLooks looks)
     {
         var obj = new SceneObject(conditionsToAccessThePuzzle_Ka.SpriteName, root);
         obj.Transform.LocalPosition = at;
@@ -143,7 +143,7 @@ public static class SlidingPuzzleBuilder
         return state;
     }
 
-    private static Ilo_PuzzleLight_Ka SolvedLamp(Transform root, Vec3 at, PuzzleLooks looks)
+    internal static Ilo_PuzzleLight_Ka SolvedLamp(Transform root, Vec3 at, PuzzleLooks looks)
     {
         var lamp = Shapes.Renderer(conditionsToAccessThePuzzle_Ka.LightName, root, Shapes.Box(new Vec3(0.05f, 0.05f, 0.05f), "Lamp"), looks.Lamp(), at);
         var light = lamp.Object.AddComponent<Ilo_PuzzleLight_Ka>();

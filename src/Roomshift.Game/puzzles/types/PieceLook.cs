@@ -10,14 +10,14 @@ public sealed class PieceLook : Component
     /// <summary>How quickly the look closes the gap to the piece, per second.</summary>
     public float followRate = 14f;
 
-    /// <summary>Where a piece in the hand shows, in the eyes' space.</summary>
-    public Vec3 heldOffset = new(0.11f, -0.12f, 0.36f);
+    /// <summary>Where a piece in the hand shows, in the eyes' space: nearer than the hand reaches, so a board the hand touches does not hide it.</summary>
+    public Vec3 heldOffset = new(0.1f, -0.1f, 0.22f);
 
     /// <summary>How a piece in the hand is turned, in the eyes' space (degrees).</summary>
     public Vec3 heldAngles = new(-12f, -18f, 0f);
 
     /// <summary>How big a piece in the hand shows.</summary>
-    public float heldScale = 0.5f;
+    public float heldScale = 0.4f;
 
     private const float Settled = 1e-4f;
 
