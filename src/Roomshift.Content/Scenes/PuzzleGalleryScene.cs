@@ -2,7 +2,8 @@
 /// Scene 3: the puzzle gallery, a calm panelled room where the puzzles stand; no monster. Each
 /// stand shows one way of meeting a puzzle: looked at and entered through its own camera on the
 /// lectern ahead, pointed at with the hand's ray on the left wall, touched with the hand on the
-/// right wall. Solved puzzles stay solved from one visit to the next.
+/// right wall. Through the doorway behind the player, a second room holds the boards whose pieces
+/// are carried (<see cref="CarryGalleryWing"/>). Solved puzzles stay solved from one visit to the next.
 /// </summary>
 public static class PuzzleGalleryScene
 {
@@ -11,6 +12,9 @@ public static class PuzzleGalleryScene
     public const float Height = 3.2f;
 
     private static readonly Lazy<(Texture Walls, Texture Floor)> s_textures = new(() => (DungeonTextures.WoodPanels(), DungeonTextures.WoodFloor()));
+
+    /// <summary>The panelling and the floor boards, painted once for every room of the gallery.</summary>
+    internal static (Texture Walls, Texture Floor) Textures => s_textures.Value;
 
     /// <summary>The lectern puzzle's start: three moves from solved, so a first-time player learns the slide.</summary>
     public static readonly int[] LecternLayout = [0, 1, 2, 3, -1, 5, 6, 4, 7];
@@ -37,6 +41,7 @@ public static class PuzzleGalleryScene
         var point = Place(room, "Pointing puzzle", new SlidingPuzzleBuilder.Design(3, 3, PointLayout, Interaction: 1), new Vec3(-Width / 2f + 0.06f, 1.45f, 0.4f), VecMath.Euler(0f, -90f, 0f), looks, data);
         var touch = Place(room, "Touch puzzle", new SlidingPuzzleBuilder.Design(3, 3, TouchLayout, Interaction: 2), new Vec3(Width / 2f - 0.06f, 1.5f, 0.4f), VecMath.Euler(0f, 90f, 0f), looks, data);
         foreach (var puzzle in (SlidingPuzzle_Ka[])[lectern, point, touch]) saves.listOfPuzzles.Add(puzzle.GetComponent<SaveData_Ka>());
+        saves.listOfPuzzles.AddRange(CarryGalleryWing.Build(room, Width, Height, Depth));
     }
 
     // The puzzle's own space starts at its top-left cell; the board's centre goes where asked.
@@ -56,7 +61,6 @@ public static class PuzzleGalleryScene
         Shapes.Solid("Wall -x", room, new Vec3(-Width / 2 - 0.1f, Height / 2, 0f), new Vec3(0.2f, Height, Depth), walls);
         Shapes.Solid("Wall +x", room, new Vec3(Width / 2 + 0.1f, Height / 2, 0f), new Vec3(0.2f, Height, Depth), walls);
         Shapes.Solid("Wall +z", room, new Vec3(0f, Height / 2, Depth / 2 + 0.1f), new Vec3(Width, Height, 0.2f), walls);
-        Shapes.Solid("Wall -z", room, new Vec3(0f, Height / 2, -Depth / 2 - 0.1f), new Vec3(Width, Height, 0.2f), walls);
         Shapes.Solid("Ceiling", room, new Vec3(0f, Height + 0.1f, 0f), new Vec3(Width, 0.2f, Depth), ceiling);
         Shapes.Solid("Floor", room, new Vec3(0f, -0.1f, 0f), new Vec3(Width, 0.2f, Depth), floor);
 
