@@ -92,11 +92,13 @@ public sealed partial class DragAndDrop_Ka
     }
 
     /// <summary>
-    /// The player left the puzzle: a piece still held goes home, even over a drop position, since
-    /// it was never let go. A drop already under way finishes where it was let go.
+    /// The player left the puzzle: no drop position stays lit, and a piece still held goes home,
+    /// even over a drop position, since it was never let go. A drop already under way finishes
+    /// where it was let go.
     /// </summary>
     public void LetGoHome()
     {
+        InitHandsWhenThePlayerLeavesPuzzleFocusMode();
         if (!b_DeselectProcessEnded || (currentSelectedSceneObject is null && objToDragCurrentParent is null && !b_ValidationButtonPressed)) return;
         LeavePosition();
         StartRoutine(waitDeselectObject(false));
