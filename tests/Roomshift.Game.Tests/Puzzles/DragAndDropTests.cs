@@ -68,12 +68,14 @@ public class DragAndDropTests
     }
 
     [Theory]
-    [InlineData(Focus)]
-    [InlineData(Reticule)]
-    public void The_piece_under_the_pointer_glows_and_the_reticule_shows_it_can_be_taken(int interaction)
+    [InlineData(Focus, PlayDevice.Mouse)]
+    [InlineData(Reticule, PlayDevice.Mouse)]
+    [InlineData(Reticule, PlayDevice.Pad)] // the pad's pointer, idle in a corner, is not what the reticule points with
+    public void The_piece_under_the_pointer_glows_and_the_reticule_shows_it_can_be_taken(int interaction, PlayDevice device)
     {
-        using var b = Entered(Gears, interaction);
+        using var b = Entered(Gears, interaction, device);
         var highlight = b.Puzzle.GetComponent<PuzzlePieceHighlight>()!;
+        b.Scene.Pointer.newPosition(40f, 600f);
         b.Aim(b.Piece(3));
         b.Step(2);
 

@@ -44,7 +44,10 @@ public sealed class PuzzlePieceHighlight : Component
         else
         {
             var camera = detector.b_FocusActivated ? focusCamera : manager.returnMainCamera();
-            if (camera is null || !camera.IsActiveAndEnabled || !Pointer(manager, out var point)) return null;
+            if (camera is null || !camera.IsActiveAndEnabled) return null;
+            // Met with the reticule, the pointer is the reticule, whatever the device.
+            var point = detectPuzzleClick_Ka.ReticulePoint;
+            if ((detector.b_FocusActivated || detector.puzlleIntearctionType != 3) && !Pointer(manager, out point)) return null;
             var ray = camera.ScreenPointToRay(point);
             obj = Cast(ray.Origin, ray.Direction, mask);
         }
