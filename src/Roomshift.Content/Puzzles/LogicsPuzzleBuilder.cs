@@ -78,15 +78,8 @@ public static class LogicsPuzzleBuilder
     private static readonly Lazy<Mesh> s_roundTile = new(() => RoundTile());
 
     /// <summary>The puzzle under <paramref name="parent"/> at a local pose, met the way <paramref name="interaction"/> says.</summary>
-    public static LogicsPuzzle_Ka Build(Transform? parent, string name, int interaction, Vec3 position, Quat rotation, PuzzleLooks looks, CarryLooks carry, datasWindowReadyToUse_Ka data, Design? design = null)
-    {
-        var root = new SceneObject(name, parent);
-        root.SetActive(false);
-        root.Transform.SetLocalPositionAndRotation(position, rotation);
-        var puzzle = BuildInto(root, interaction, design ?? Circuit, looks, carry, data);
-        root.SetActive(true);
-        return puzzle;
-    }
+    public static LogicsPuzzle_Ka Build(Transform? parent, string name, int interaction, Vec3 position, Quat rotation, PuzzleLooks looks, CarryLooks carry, datasWindowReadyToUse_Ka data, Design? design = null) =>
+        PieceBoardRig.Build(parent, name, position, rotation, root => BuildInto(root, interaction, design ?? Circuit, looks, carry, data));
 
     /// <summary>The puzzle built into <paramref name="root"/>, which is left as it is (a template root stays one).</summary>
     public static LogicsPuzzle_Ka BuildInto(SceneObject root, int interaction, Design design, PuzzleLooks looks, CarryLooks carry, datasWindowReadyToUse_Ka data)

@@ -52,6 +52,17 @@ public static class PieceBoardRig
         public float ColumnX => BoardSize.X / 2f + ColumnWidth / 2f + 0.02f;
     }
 
+    /// <summary>A board under <paramref name="parent"/> at a local pose: its root built inactive by <paramref name="build"/>, then switched on.</summary>
+    public static T Build<T>(Transform? parent, string name, Vec3 position, Quat rotation, Func<SceneObject, T> build)
+    {
+        var root = new SceneObject(name, parent);
+        root.SetActive(false);
+        root.Transform.SetLocalPositionAndRotation(position, rotation);
+        var puzzle = build(root);
+        root.SetActive(true);
+        return puzzle;
+    }
+
     /// <summary>
     /// Puts the kit's components on <paramref name="root"/> (kept inactive until <see cref="Finish"/>):
     /// the board's owner adds its puzzle component between the two.
@@ -118,7 +129,7 @@ public static class PieceBoardRig
         var actions = rig.Actions;
         actions.a_puzzleSolved = looks.Solved;
         actions.a_puzzleSolvedVolume = 0.9f;
-        actions.objectActivatedWhenPuzzleIsSolved = SolvedGlow(root, rig.BoardSize);
+        actions.objectActivatedWhenPuzzleIsSolved = SlidingPuzzleBuilder.SolvedGlow(root, new Vec3(0f, rig.BoardSize.Y * 0.4f, -0.5f));
         BoardLight(root, rig.BoardSize);
         // The board shows itself solved for a while, then the level counts it and the player is let out.
         actions.listOfEvent = [new() { duration = solvedTime * 0.5f }, new() { duration = solvedTime * 0.5f }];
@@ -204,20 +215,10 @@ public static class PieceBoardRig
     // Far enough back that the board and its column fill the view, whatever the window's shape.
     private static Camera FocusCamera(Rig rig)
     {
-        var obj = new SceneObject("Puzzle camera", rig.Root.Transform);
         float height = rig.BoardSize.Y + 0.12f, width = rig.BoardSize.X + ColumnWidth + 0.12f;
         float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
         float distance = MathF.Max(height / 2f / tan, width / 2f / (tan * 16f / 10f));
-        obj.Transform.LocalPosition = new Vec3(ColumnWidth / 2f, 0f, -distance);
-        var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = FieldOfView;
-        camera.NearClip = 0.05f;
-        camera.FarClip = 30f;
-        camera.Depth = 5f;
-        camera.BackgroundColor = new Rgba(0.01f, 0.01f, 0.012f);
-        obj.AddComponent<PuzzleCameraGlide>();
-        obj.SetActive(false);
-        return camera;
+        return SlidingPuzzleBuilder.FocusCamera(rig.Root.Transform, new Vec3(ColumnWidth / 2f, 0f, -distance), FieldOfView);
     }
 
     // A soft lamp close over the board, so its pieces read in a dim room.
@@ -228,19 +229,6 @@ public static class PieceBoardRig
         light.Color = new Rgba(1f, 0.9f, 0.74f);
         light.Intensity = 0.6f;
         light.Range = 1.8f;
-    }
-
-    // Lit when the puzzle gives way: a warm light over the board.
-    private static SceneObject SolvedGlow(Transform root, Vec2 size)
-    {
-        var obj = new SceneObject("Solved glow", root);
-        obj.Transform.LocalPosition = new Vec3(0f, size.Y * 0.4f, -0.5f);
-        var light = obj.AddComponent<Light>();
-        light.Color = new Rgba(1f, 0.86f, 0.55f);
-        light.Intensity = 0.9f;
-        light.Range = 2.2f;
-        obj.SetActive(false);
-        return obj;
     }
 
     private static void Spatial(AudioSource source)
