@@ -5,8 +5,8 @@ namespace Roomshift.Game.Tests.Puzzles;
 /// content builds it, 1.2 units ahead of the player's eyes (the sliding puzzle is put away), met
 /// in the way asked. For the reticule the hand rides below the player's eyes, as in the game.
 /// Helpers point the mouse, a finger, the pad's pointer, the hand or the eyes at things, and carry
-/// pieces with them. With <c>saved</c> the board is the scene's third saved object; loading
-/// <see cref="PuzzleScene.AgainName"/> builds it again, on the same saves.
+/// pieces with them. With <c>saved</c> the board is the scene's third saved object, and a second
+/// scene on the same data folder is the game's next run.
 /// </summary>
 internal sealed class BoardScene : IDisposable
 {
@@ -147,24 +147,7 @@ internal sealed class BoardScene : IDisposable
     {
         Aim(Piece(k));
         Step();
-        switch (_device)
-        {
-            case PlayDevice.Pad:
-                Scene.Tap(Key.GamepadButton16);
-                break;
-            case PlayDevice.Touch when _interaction == PieceBoardRig.Reticule:
-                Scene.Infos.Ilo_BtnGrabObjectPuzzle();
-                Step();
-                break;
-            case PlayDevice.Touch:
-                Keys.BeginTouch(Finger, ScreenOf(Piece(k)));
-                Step();
-                break;
-            default:
-                Keys.Press(Key.MouseLeft);
-                Step();
-                break;
-        }
+        Press(down: true, ScreenOf(Piece(k)));
     }
 
     /// <summary>Carries what is held over <paramref name="target"/> for a while.</summary>
@@ -177,25 +160,24 @@ internal sealed class BoardScene : IDisposable
     /// <summary>Lets go of what is held and waits until the drop has settled.</summary>
     public void LetGo()
     {
-        switch (_device)
-        {
-            case PlayDevice.Pad:
-                Scene.Tap(Key.GamepadButton16);
-                break;
-            case PlayDevice.Touch when _interaction == PieceBoardRig.Reticule:
-                Scene.Infos.Ilo_BtnGrabObjectPuzzle();
-                Step();
-                break;
-            case PlayDevice.Touch:
-                Keys.EndTouch(Finger);
-                Step();
-                break;
-            default:
-                Keys.Release(Key.MouseLeft);
-                Step();
-                break;
-        }
+        Press(down: false, default);
         Settle();
+    }
+
+    // The pad's button and the grab button take with one press and let go with the next.
+    private void Press(bool down, Vec2 at)
+    {
+        if (_device == PlayDevice.Pad)
+        {
+            Scene.Tap(Key.GamepadButton16);
+            return;
+        }
+        if (_device == PlayDevice.Touch && _interaction == PieceBoardRig.Reticule) Scene.Infos.Ilo_BtnGrabObjectPuzzle();
+        else if (_device == PlayDevice.Touch && down) Keys.BeginTouch(Finger, at);
+        else if (_device == PlayDevice.Touch) Keys.EndTouch(Finger);
+        else if (down) Keys.Press(Key.MouseLeft);
+        else Keys.Release(Key.MouseLeft);
+        Step();
     }
 
     /// <summary>Whether something is held: carried through the camera or riding in the hand.</summary>
@@ -210,7 +192,7 @@ internal sealed class BoardScene : IDisposable
         LetGo();
     }
 
-    /// <summary>Loads a registered scene; the board is built again in one that has it.</summary>
+    /// <summary>Loads a registered scene.</summary>
     public void Load(string scene) => Scene.Load(scene);
 
     public void Dispose() => Scene.Dispose();

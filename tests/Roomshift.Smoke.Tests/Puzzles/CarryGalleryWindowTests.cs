@@ -200,17 +200,8 @@ public sealed class CarryGalleryWindowTests(WindowFixture window)
 
     private static Play Open(Engine engine, DesktopHost host)
     {
-        var input = engine.Input.Scripted;
-        engine.Input.Backend = input;
-        GameContent.Register(engine);
-        // A fresh start: the gallery keeps its puzzles solved from one run to the next.
-        Prefs.DeleteAll();
-        Scenes.Load(SceneNames.PuzzleGallery);
-        for (int i = 0; i < 30; i++) host.DrawFrame(Delta);
-        var level = GameManager.Instance!;
-        for (int i = 0; i < 3600 && !(level.WorldLightsOn && !level.LightsAreFlickering && !level.ElectricityIsOff); i++) host.DrawFrame(Delta);
-        level.LightsFlickeringTimer.SetTime(10_000f, true);
-        if (s_keep is not null) Directory.CreateDirectory(s_keep);
+        engine.Input.Backend = engine.Input.Scripted;
+        PuzzleGalleryWindowTests.OpenGallery(engine, host);
         return new Play(engine, host);
     }
 
