@@ -143,6 +143,10 @@ public sealed class Ilo_PuzzleDetector_Ka : Component
         }
 
         if (MobileButton(manager) is { } button && manager!.b_iconPuzzleMobile) button.SetActive(false);
+        // A validation press with the focus ray on this volume entered it through the ray too; the
+        // ray, waiting for a back press such a puzzle never answers, would look for no puzzle again.
+        if (puzzleRaycast is null || puzzleRaycast.IsDestroyed) puzzleRaycast = SceneObject.Find(Ilo_PuzzleRaycast_Ka.ObjectName);
+        if (puzzleRaycast?.GetComponent<Ilo_PuzzleRaycast_Ka>() is { PuzzleActivated: true } ray && ray.CurrentPuzzle == this) ray.PreventBugWhenPlayerExitAPuzzle();
         if (btn_GrabObjectMobile is null || btn_GrabObjectMobile.IsDestroyed)
             btn_GrabObjectMobile = variousMethods?.FindAnObjectUsingItsParent(Ilo_GlobalPuzzleManager_Ka.PuzzleCanvasName, "btn_GrabObjectMobile");
         Ilo_GlobalPuzzleManager_Ka.Show(btn_GrabObjectMobile, false);
