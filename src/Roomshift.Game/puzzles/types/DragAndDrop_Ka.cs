@@ -168,9 +168,11 @@ public sealed partial class DragAndDrop_Ka : Component
         }
         if (b_ValidationButtonPressed && dragAndDropMode == 0 && currentSelectedSceneObject is { } carried)
         {
+            // Only a change is written: a piece at rest under the pointer leaves its body alone.
             var piece = carried.Transform;
-            piece.Position = MoveTowards(piece.Position, currentTargetObjectPosition, CarrySpeed * Clock.DeltaTime);
-            if (refDragAndDropEulerAngle is not null) piece.Rotation = refDragAndDropEulerAngle.Transform.Rotation;
+            var to = MoveTowards(piece.Position, currentTargetObjectPosition, CarrySpeed * Clock.DeltaTime);
+            if (to != piece.Position) piece.Position = to;
+            if (refDragAndDropEulerAngle is not null && piece.Rotation != refDragAndDropEulerAngle.Transform.Rotation) piece.Rotation = refDragAndDropEulerAngle.Transform.Rotation;
         }
     }
 
