@@ -87,6 +87,13 @@ public static class PuzzleKitRig
         button.GetComponent<UiRect>()!.Place(new Vec2(1f, 0f), new Vec2(-150f, 120f), new Vec2(230f, 84f));
         button.Object.SetActive(false);
         infos.btn_PuzzleMobile = button.Object;
+
+        // Met with the reticule on a phone, this takes the piece the reticule is on and lets it go again.
+        var grab = MenuWidgets.Button(canvas, "TAKE / DROP", Vec2.Zero, new Vec2(230f, 84f), infos.Ilo_BtnGrabObjectPuzzle);
+        grab.Object.Name = DragAndDrop_Ka.GrabButtonName;
+        grab.GetComponent<UiRect>()!.Place(new Vec2(1f, 0f), new Vec2(-150f, 220f), new Vec2(230f, 84f));
+        grab.Object.SetActive(false);
+        infos.btn_GrabObjectMobile = grab.Object;
     }
 
 #if DEBUG

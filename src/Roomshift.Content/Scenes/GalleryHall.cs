@@ -32,11 +32,14 @@ public static class GalleryHall
         Shapes.Solid("Wall -z lintel", room, new Vec3(0f, (height + DoorHeight) / 2f, z), new Vec3(DoorWidth, height - DoorHeight, 0.2f), walls);
     }
 
-    /// <summary>Builds the room and its puzzles; returns what the scene's puzzle save keeps, in save order.</summary>
-    public static IEnumerable<SaveData_Ka> Build(Transform gallery, PuzzleLooks kit, datasWindowReadyToUse_Ka data)
+    /// <summary>
+    /// Builds the room and its puzzles; returns what the scene's puzzle save keeps, in save order.
+    /// With <paramref name="farDoorway"/> the far wall is left to the room beyond, which brings its own with a doorway.
+    /// </summary>
+    public static IEnumerable<SaveData_Ka> Build(Transform gallery, PuzzleLooks kit, datasWindowReadyToUse_Ka data, bool farDoorway = false)
     {
         var room = new SceneObject("Mechanisms", gallery).Transform;
-        Shell(room);
+        Shell(room, farDoorway);
         var looks = new MechanismLooks(kit);
         float west = -PuzzleGalleryScene.Width / 2f, east = PuzzleGalleryScene.Width / 2f;
         var facingEast = VecMath.Euler(0f, -90f, 0f);
@@ -64,7 +67,7 @@ public static class GalleryHall
         return [cylinder.GetComponent<SaveData_Ka>()!, pipes.GetComponent<SaveData_Ka>()!, lever.GetComponent<SaveData_Ka>()!, digicode.GetComponent<SaveData_Ka>()!, chest.Save];
     }
 
-    private static void Shell(Transform room)
+    private static void Shell(Transform room, bool farDoorway)
     {
         var (wallTexture, floorTexture) = s_textures.Value;
         var walls = new Material("Hall walls") { MainTexture = wallTexture, Color = new Rgba(0.7f, 0.64f, 0.56f), Shininess = 0.15f };
@@ -73,7 +76,7 @@ public static class GalleryHall
         float width = PuzzleGalleryScene.Width, height = PuzzleGalleryScene.Height;
         Shapes.Solid("Hall wall -x", room, new Vec3(-width / 2 - 0.1f, height / 2, Middle), new Vec3(0.2f, height, Depth), walls);
         Shapes.Solid("Hall wall +x", room, new Vec3(width / 2 + 0.1f, height / 2, Middle), new Vec3(0.2f, height, Depth), walls);
-        Shapes.Solid("Hall wall -z", room, new Vec3(0f, height / 2, Far - 0.1f), new Vec3(width, height, 0.2f), walls);
+        if (!farDoorway) Shapes.Solid("Hall wall -z", room, new Vec3(0f, height / 2, Far - 0.1f), new Vec3(width, height, 0.2f), walls);
         Shapes.Solid("Hall ceiling", room, new Vec3(0f, height + 0.1f, Middle), new Vec3(width, 0.2f, Depth), ceiling);
         Shapes.Solid("Hall floor", room, new Vec3(0f, -0.1f, Middle), new Vec3(width, 0.2f, Depth), floor);
         LampRig.Ceiling(room, new Vec3(-2.9f, height - 0.45f, Middle + 1.4f), 0.9f, 4f);

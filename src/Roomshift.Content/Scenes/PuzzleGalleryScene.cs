@@ -2,8 +2,9 @@
 /// Scene 3: the puzzle gallery, a calm panelled room where the puzzles stand; no monster. Each
 /// stand shows one way of meeting a puzzle: looked at and entered through its own camera on the
 /// lectern ahead, pointed at with the hand's ray on the left wall, touched with the hand on the
-/// right wall. Through the doorway behind the player lies the hall of mechanical puzzles.
-/// Solved puzzles stay solved from one visit to the next.
+/// right wall. Through the doorway behind the player lies the hall of mechanical puzzles, and
+/// through the hall's far doorway a room of the boards whose pieces are carried
+/// (<see cref="CarryGalleryWing"/>). Solved puzzles stay solved from one visit to the next.
 /// </summary>
 public static class PuzzleGalleryScene
 {
@@ -12,6 +13,9 @@ public static class PuzzleGalleryScene
     public const float Height = 3.2f;
 
     private static readonly Lazy<(Texture Walls, Texture Floor)> s_textures = new(() => (DungeonTextures.WoodPanels(), DungeonTextures.WoodFloor()));
+
+    /// <summary>The panelling and the floor boards, painted once for every room of the gallery.</summary>
+    internal static (Texture Walls, Texture Floor) Textures => s_textures.Value;
 
     /// <summary>The lectern puzzle's start: three moves from solved, so a first-time player learns the slide.</summary>
     public static readonly int[] LecternLayout = [0, 1, 2, 3, -1, 5, 6, 4, 7];
@@ -40,7 +44,9 @@ public static class PuzzleGalleryScene
         var point = Place(room, "Pointing puzzle", new SlidingPuzzleBuilder.Design(3, 3, PointLayout, Interaction: 1), new Vec3(-Width / 2f + 0.06f, 1.45f, 0.4f), VecMath.Euler(0f, -90f, 0f), looks, data);
         var touch = Place(room, "Touch puzzle", new SlidingPuzzleBuilder.Design(3, 3, TouchLayout, Interaction: 2), new Vec3(Width / 2f - 0.06f, 1.5f, 0.4f), VecMath.Euler(0f, 90f, 0f), looks, data);
         foreach (var puzzle in (SlidingPuzzle_Ka[])[lectern, point, touch]) saves.listOfPuzzles.Add(puzzle.GetComponent<SaveData_Ka>());
-        saves.listOfPuzzles.AddRange(GalleryHall.Build(room, looks, data));
+        saves.listOfPuzzles.AddRange(GalleryHall.Build(room, looks, data, farDoorway: true));
+        // The carried-piece room follows the hall: its doorway wall is the hall's far wall.
+        saves.listOfPuzzles.AddRange(CarryGalleryWing.Build(room, -Depth / 2f - GalleryHall.Depth, Width, Height));
         Completion(room, saves);
     }
 

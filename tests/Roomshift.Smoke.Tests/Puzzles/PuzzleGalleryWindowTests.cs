@@ -141,7 +141,7 @@ public sealed class PuzzleGalleryWindowTests(WindowFixture window)
         });
     }
 
-    private static SlidingPuzzle_Ka OpenGallery(Engine engine, DesktopHost host)
+    internal static SlidingPuzzle_Ka OpenGallery(Engine engine, DesktopHost host)
     {
         GameContent.Register(engine);
         // A fresh start: the gallery keeps its puzzles solved from one run to the next.
