@@ -32,8 +32,7 @@ public static class DungeonLevel
         builder.puzzleIndicatorChance = 0.3f;
         builder.player = player;
         // Relics to pick up and, with a completion counter to tell, sliding puzzles to solve.
-        builder._itemsDatabase = completion is null ? templates.Items
-            : [.. templates.Items, .. SlidingPuzzleItem.Templates(completion, new PuzzleLooks(), PuzzleKitData.Current)];
+        builder._itemsDatabase = completion is null ? templates.Items : [.. templates.Items, .. PuzzleItems(completion)];
         builder.ceilingMaterial = templates.Materials.Ceiling;
         builder.roomAdditionalPrefab = templates.RoomExtras;
         builder.breakablePartOfWallPrefab = templates.BreakableWall;
@@ -49,6 +48,15 @@ public static class DungeonLevel
         new PropSets(templates.Materials).Attach(obj);
         obj.SetActive(true);
         return builder;
+    }
+
+    // One line per kind of puzzle that can stand as a needed item.
+    private static IEnumerable<CollectableItem> PuzzleItems(Completion_Ka completion)
+    {
+        var looks = new PuzzleLooks();
+        var data = PuzzleKitData.Current;
+        foreach (var item in SlidingPuzzleItem.Templates(completion, looks, data)) yield return item;
+        foreach (var item in BoardItems.Templates(completion, looks, data)) yield return item;
     }
 
     // The change is heard from nowhere in particular: somewhere behind the walls, never at a place.

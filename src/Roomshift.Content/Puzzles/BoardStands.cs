@@ -48,8 +48,10 @@ public static class BoardStands
     private static SceneObject Template(string name, PuzzleLooks looks, Action<Transform, Vec3, Quat> board)
     {
         var root = SceneObject.CreateTemplate(name);
-        var (centre, turn) = Easel(root.Transform, "Easel", Vec3.Zero, 0f, looks.Wood);
-        board(root.Transform, centre, turn);
+        // Everything stands under one child, which a level's item moves aside as a whole.
+        var stand = new SceneObject("Stand", root.Transform).Transform;
+        var (centre, turn) = Easel(stand, "Easel", Vec3.Zero, 0f, looks.Wood);
+        board(stand, centre, turn);
         return root;
     }
 }

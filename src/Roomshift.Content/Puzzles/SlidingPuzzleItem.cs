@@ -20,15 +20,17 @@ public static class SlidingPuzzleItem
     {
         var root = SceneObject.CreateTemplate(name);
         var item = root.AddComponent<CollectableItem>();
-        root.AddComponent<ItemStand>();
+        // The stand is a child the item moves aside; the item stays in its room's middle.
+        var stand = new SceneObject("Stand", root.Transform).Transform;
+        root.AddComponent<ItemStand>().stand = stand;
 
-        Lectern.Build(root.Transform, BoardCentre, Lean, looks.Wood);
-        Candle(root.Transform, new Vec3(-0.62f, 1.1f, 0.1f));
+        Lectern.Build(stand, BoardCentre, Lean, looks.Wood);
+        Candle(stand, new Vec3(-0.62f, 1.1f, 0.1f));
 
         var design = new SlidingPuzzleBuilder.Design(3, 3, layout);
         var rotation = VecMath.Euler(Lean, 0f, 0f);
         var at = BoardCentre - Vec3.Transform(SlidingPuzzleBuilder.Centre(design), rotation);
-        SlidingPuzzleBuilder.Build(root.Transform, "Sliding puzzle", design, at, rotation, looks, data);
+        SlidingPuzzleBuilder.Build(stand, "Sliding puzzle", design, at, rotation, looks, data);
 
         // Its solved puzzle tells the level's completion counter, which counts the item done.
         var wiring = root.AddComponent<PuzzleTempGOAdder>();

@@ -1,14 +1,18 @@
 /// <summary>
 /// Puts a puzzle that is a room's needed item where it blocks no one: a needed item is brought out
-/// in the room's middle, which players, the monster and every walk between doors cross, so a solid
-/// stand moves off to the side, out of every walkway, preferably across the room from the player,
-/// and turns its face to the middle. The spot is the room's while the stand is in view, so the
-/// room's furnishings keep clear of it.
+/// in the room's middle, which players, the monster and every walk between doors cross, so its
+/// solid stand (a child of the item) moves off to the side, out of every walkway, preferably across
+/// the room from the player, and turns its face to the middle. The item itself stays in the middle
+/// as the dungeon keeps it; whenever the dungeon brings it out in another room the stand finds its
+/// place there. The spot is the room's while the stand is in view, so furnishings keep clear of it.
 /// </summary>
 public sealed class ItemStand : Component
 {
     /// <summary>The radius the stand covers on the floor.</summary>
     public float footprintRadius = 0.55f;
+
+    /// <summary>What moves aside: the item's stand and its puzzle; the item's first child when empty.</summary>
+    public Transform? stand;
 
     private static readonly float[] s_distances = [1.8f, 2.4f, 3f, 3.6f];
     private const int Headings = 16;
@@ -16,28 +20,38 @@ public sealed class ItemStand : Component
 
     private Room? _room;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Place();
+
+    // Brought out in another room (two rooms may wait for the same item), the stand moves with it.
+    protected override void OnUpdate()
     {
+        if (_room is null || !_room.visualized || !_room.CheckIfInside(Transform.Position, 0f)) Place();
+    }
+
+    private void Place()
+    {
+        Release();
         var builder = DungeonGenerator.Instance;
-        if (builder is null || builder.IsDestroyed) return;
+        var target = stand ?? (Transform.ChildCount > 0 ? Transform.GetChild(0) : null);
+        if (builder is null || builder.IsDestroyed || target is null) return;
         _room = RoomHolding(builder, Transform.Position);
         if (_room is null) return;
-        _room.itemStandRadius = 0f;
         var spot = FreeSpot(_room);
-        var middle = _room.Transform.Position;
-        Transform.Position = middle + new Vec3(spot.X, 0f, spot.Y);
+        target.Position = _room.Transform.Position + new Vec3(spot.X, 0f, spot.Y);
         // The stand's front is its −z side: it faces the middle, or the player when it stands there.
         var facing = spot.LengthSquared() > 1e-4f ? -spot : TowardsPlayer(spot);
-        if (facing.LengthSquared() > 1e-6f) Transform.Rotation = VecMath.LookRotation(new Vec3(-facing.X, 0f, -facing.Y), Vec3.UnitY);
+        if (facing.LengthSquared() > 1e-6f) target.Rotation = VecMath.LookRotation(new Vec3(-facing.X, 0f, -facing.Y), Vec3.UnitY);
         _room.itemStandSpot = spot;
         _room.itemStandRadius = footprintRadius;
     }
 
-    protected override void OnDisable()
+    private void Release()
     {
         if (_room is not null && _room.itemStandRadius > 0f) _room.itemStandRadius = 0f;
         _room = null;
     }
+
+    protected override void OnDisable() => Release();
 
     // From straight across the room from the player, turning either way, nearest distance first.
     private Vec2 FreeSpot(Room room)

@@ -39,6 +39,10 @@ public class LevelsWinTests
                 {
                     if (PuzzlePlayer.Solve(walker, puzzle)) solved++;
                 }
+                else if (PuzzlePlayer.BoardHere(walker) is { } board)
+                {
+                    if (PuzzlePlayer.SolveBoard(walker, board)) solved++;
+                }
                 else
                 {
                     walker.WalkTo(() => walker.Current.Transform.Position);

@@ -16,6 +16,51 @@ internal static class PuzzlePlayer
         return items[room.itemIndex].item?.GetComponentInChildren<SlidingPuzzle_Ka>();
     }
 
+    /// <summary>The gears or logic gates board that is the current room's item, or none.</summary>
+    public static PieceBoardPuzzle? BoardHere(LevelsWalker walker)
+    {
+        var room = walker.Current;
+        var items = walker.Builder._itemInstances;
+        if (room.itemIndex < 0 || room.itemIndex >= items.Count || room.itemCollected) return null;
+        return items[room.itemIndex].item?.GetComponentInChildren<PieceBoardPuzzle>();
+    }
+
+    /// <summary>
+    /// Enters a board and carries each loose piece to the place it belongs on with the mouse (the
+    /// fixed pieces stay), then waits to be let out; false when something broke in.
+    /// </summary>
+    public static bool SolveBoard(LevelsWalker walker, PieceBoardPuzzle board)
+    {
+        var detector = board.ilo_PuzzleDetector!;
+        var camera = board.cameraUseForFocus!;
+        if (!Enter(walker, board.Transform, board.Transform.Position, detector)) return false;
+        var (homes, places) = board is GearsPuzzle_Ka gears ? (gears.GearList, gears.pivotGearList) : (((LogicsPuzzle_Ka)board).LogicList, ((LogicsPuzzle_Ka)board).pivotLogicList);
+        var keys = walker.Engine.Input.Scripted;
+        for (int k = 0; k < homes.Count && k < places.Count; k++)
+        {
+            var piece = homes[k].Transform.GetChild(0).Object;
+            if (Ilo_CheckTag_Ka.TagOf(piece) is Ilo_CheckTag_Ka.GearFixed or Ilo_CheckTag_Ka.LogicsFixed) continue;
+            if (VecMath.Approximately(piece.Transform.Position, places[k].Transform.Position)) continue;
+            Point(keys, camera, piece.Transform.Position);
+            walker.Step();
+            keys.Press(Key.MouseLeft);
+            walker.Step();
+            Point(keys, camera, places[k].Transform.Position);
+            for (int i = 0; i < 20; i++) walker.Step();
+            keys.Release(Key.MouseLeft);
+            for (int i = 0; i < 10; i++) walker.Step();
+            if (walker.Thrown) return false;
+        }
+        for (int i = 0; i < 300 && detector.HasFocus; i++) walker.Step();
+        return board.b_PuzzleSolved;
+    }
+
+    private static void Point(ScriptedInput keys, Camera camera, Vec3 at)
+    {
+        var screen = camera.WorldToScreenPoint(at);
+        keys.MoveMouse(new Vec2(screen.X, screen.Y));
+    }
+
     /// <summary>Solves the puzzle; false when something (the monster's blow) broke in.</summary>
     public static bool Solve(LevelsWalker walker, SlidingPuzzle_Ka puzzle, Action<int>? afterClick = null)
     {
@@ -39,16 +84,19 @@ internal static class PuzzlePlayer
     }
 
     /// <summary>Walks up to the puzzle's front, looks at it and clicks into it; true once it has focus.</summary>
-    public static bool Enter(LevelsWalker walker, SlidingPuzzle_Ka puzzle)
+    public static bool Enter(LevelsWalker walker, SlidingPuzzle_Ka puzzle) =>
+        Enter(walker, puzzle.Transform, puzzle.Transform.TransformPoint(SlidingPuzzleBuilder.Centre(Design(puzzle))), puzzle.ilo_PuzzleDetector!);
+
+    private static bool Enter(LevelsWalker walker, Transform board, Vec3 centre, Ilo_PuzzleDetector_Ka detector)
     {
-        var board = puzzle.Transform;
-        Vec3 Centre() => board.TransformPoint(SlidingPuzzleBuilder.Centre(Design(puzzle)));
-        if (!walker.WalkTo(() => Centre() - Utils.Flatten(board.Forward) * 1.05f)) return false;
-        Look(walker, Centre());
+        // By way of the room's middle, which is always clear and faces every puzzle standing in the room.
+        var front = centre - Utils.Flatten(board.Forward) * 1.05f;
+        if (!walker.WalkTo(() => walker.Current.Transform.Position) || !walker.WalkTo(() => front)) return false;
+        Look(walker, centre);
         for (int i = 0; i < 5; i++) walker.Step();
         walker.Engine.Input.Scripted.Tap(Key.MouseLeft);
         for (int i = 0; i < 40; i++) walker.Step();
-        return puzzle.ilo_PuzzleDetector!.HasFocus;
+        return detector.HasFocus;
     }
 
     /// <summary>The tiles to click, in order, for a shortest way from <paramref name="start"/> to the solved board.</summary>
