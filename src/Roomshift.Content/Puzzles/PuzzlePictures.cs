@@ -201,7 +201,7 @@ public static class PuzzlePictures
         return t;
     }
 
-    private static Texture Draw(string name, int size, Func<float, float, float> alpha, bool outline = false)
+    internal static Texture Draw(string name, int size, Func<float, float, float> alpha, bool outline = false)
     {
         var t = new Texture(size, size) { Name = name, Wrap = WrapMode.Clamp };
         for (int y = 0; y < size; y++)
@@ -231,7 +231,7 @@ public static class PuzzlePictures
     // (x, y) with y counted up from the bottom row.
     private static void Put(Texture t, int x, int y, Rgba color) => t.SetPixel(x, t.Height - 1 - y, color);
 
-    private static float Soft(float distance, float width) => VecMath.Clamp01(0.5f - distance / width);
+    internal static float Soft(float distance, float width) => VecMath.Clamp01(0.5f - distance / width);
 
     private static float SegmentDistance(float x, float y, float ax, float ay, float bx, float by)
     {

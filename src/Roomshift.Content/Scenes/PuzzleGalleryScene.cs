@@ -25,7 +25,7 @@ public static class PuzzleGalleryScene
 
     public static void Build(Engine engine)
     {
-        LevelRig.Build(tutorial: true, withMonster: false, placeholderRoom: false);
+        LevelRig.Build(tutorial: true, withMonster: false, placeholderRoom: false, kitCharacter: true);
         var settings = RenderSettings.Current;
         settings.AmbientColor = new Rgba(0.09f, 0.08f, 0.075f);
         settings.FogDensity = 0.04f;
@@ -41,6 +41,9 @@ public static class PuzzleGalleryScene
         var touch = Place(room, "Touch puzzle", new SlidingPuzzleBuilder.Design(3, 3, TouchLayout, Interaction: 2), new Vec3(Width / 2f - 0.06f, 1.5f, 0.4f), VecMath.Euler(0f, 90f, 0f), looks, data);
         foreach (var puzzle in (SlidingPuzzle_Ka[])[lectern, point, touch]) saves.listOfPuzzles.Add(puzzle.GetComponent<SaveData_Ka>());
         saves.listOfPuzzles.AddRange(GalleryHall.Build(room, looks, data));
+        GalleryGrounds.Build(room);
+        AmbianceRig.Build(SceneNames.PuzzleGallery);
+        GalleryGears.Build();
         Completion(room, saves);
     }
 
@@ -80,7 +83,7 @@ public static class PuzzleGalleryScene
         Shapes.Solid("Wall +z", room, new Vec3(0f, Height / 2, Depth / 2 + 0.1f), new Vec3(Width, Height, 0.2f), walls);
         GalleryHall.DoorWall(room, walls);
         Shapes.Solid("Ceiling", room, new Vec3(0f, Height + 0.1f, 0f), new Vec3(Width, 0.2f, Depth), ceiling);
-        Shapes.Solid("Floor", room, new Vec3(0f, -0.1f, 0f), new Vec3(Width, 0.2f, Depth), floor);
+        Shapes.Solid("Floor", room, new Vec3(0f, -0.1f, 0f), new Vec3(Width, 0.2f, Depth), floor).Object.Tag = GroundTags.Wood;
 
         // A lamp over each stand and one by the door, warm and a little brighter than the dungeon's.
         LampRig.Ceiling(room, new Vec3(0f, Height - 0.45f, 1.4f), 1.1f, 4.5f);
