@@ -171,7 +171,8 @@ internal sealed class KitCharacterScene : IDisposable
         return child.Transform;
     }
 
-    public static AudioClip Clip(string name) => new(name, new float[4410]);
+    // A hundredth of a second: over before the next physics step, so it never holds back the next footstep.
+    public static AudioClip Clip(string name) => new(name, new float[441]);
 
     public void Dispose() => Engine.Dispose();
 }

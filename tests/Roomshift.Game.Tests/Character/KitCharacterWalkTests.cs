@@ -50,5 +50,23 @@ public sealed class KitCharacterWalkTests
         Assert.InRange(walk.Feet.Y, -0.02f, 0.02f);
         Assert.Empty(walk.Faults);
         Assert.True(walk.TopSpeed > KitCharacterRig.WalkSpeed * 0.6f, $"walked at {walk.TopSpeed:0.00} at best");
+        // Boards, then the stone of the way up, the iron of the landing, and stone again on the way down.
+        var heard = walk.StepGrounds;
+        Assert.Equal(GroundTags.Wood, heard[0]);
+        int up = heard.IndexOf(GroundTags.Stone), landing = heard.IndexOf(GroundTags.Metal);
+        Assert.True(up > 0 && landing > up && heard.LastIndexOf(GroundTags.Stone) > landing, string.Join(", ", heard));
+    }
+
+    [Fact]
+    public void Wading_through_the_pool_sounds_of_water_between_the_boards()
+    {
+        using var walk = new GalleryWalker();
+        walk.TakeUp(WalkDevice.KeyboardAndMouse);
+        foreach (var point in ToTheGrounds) Assert.True(walk.WalkTo(point, WalkDevice.KeyboardAndMouse), string.Join("\n", walk.Faults));
+        var (min, _) = GalleryGrounds.Pool;
+        Assert.True(walk.WalkTo(new Vec3(0f, 0f, min.Y - 0.6f), WalkDevice.KeyboardAndMouse), string.Join("\n", walk.Faults));
+        Assert.Equal([GroundTags.Wood, GroundTags.Water], walk.StepGrounds.Take(2));
+        Assert.True(walk.StepClips.Count > 10, $"{walk.StepClips.Count} steps heard");
+        Assert.Empty(walk.Faults);
     }
 }

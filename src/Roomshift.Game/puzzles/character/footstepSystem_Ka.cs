@@ -55,11 +55,8 @@ public sealed class footstepSystem_Ka : Component
         if (type >= 0)
         {
             currentFootstepType = type;
-            float speed = bodyVelocity.Length();
-            for (int i = 0; i < listCompareMangnitude.Count; i++)
+            if (Pace(bodyVelocity.Length()) is { } pace && _audio is { IsPlaying: false })
             {
-                var pace = listCompareMangnitude[i];
-                if (speed <= pace.listCharacterMangnitude || _audio is null || _audio.IsPlaying) continue;
                 if (_Timer != pace.listTimeBetweenTwoStep)
                 {
                     _Timer = VecMath.MoveTowards(_Timer, pace.listTimeBetweenTwoStep, Clock.DeltaTime);
@@ -73,6 +70,19 @@ public sealed class footstepSystem_Ka : Component
         }
         bodyVelocity = (position - lastPos) * StepsPerSecond;
         lastPos = position;
+    }
+
+    // The fastest pace the body goes beyond. Only one paces the steps: two would each pull the
+    // timer towards their own interval and it would never arrive at either.
+    private compareCharacterMagnitude? Pace(float speed)
+    {
+        compareCharacterMagnitude? pace = null;
+        for (int i = 0; i < listCompareMangnitude.Count; i++)
+        {
+            var entry = listCompareMangnitude[i];
+            if (speed > entry.listCharacterMangnitude && (pace is null || entry.listCharacterMangnitude > pace.listCharacterMangnitude)) pace = entry;
+        }
+        return pace;
     }
 
     private int GroundType(string tag)
