@@ -46,7 +46,7 @@ public static class GalleryGrounds
         var wood = new Material("Grounds boards") { MainTexture = boards, Shininess = 0.25f };
         var stone = new Material("Grounds flagstones") { MainTexture = flags, Color = new Rgba(0.78f, 0.76f, 0.72f), Shininess = 0.1f };
         var iron = new Material("Grounds grate") { MainTexture = grate, Color = new Rgba(0.62f, 0.6f, 0.58f), Shininess = 0.6f };
-        var water = new Material("Grounds water") { Color = new Rgba(0.1f, 0.2f, 0.22f), Shininess = 0.95f, EmissionColor = new Rgba(0.015f, 0.03f, 0.035f) };
+        var water = new Material("Grounds water") { Color = new Rgba(0.16f, 0.32f, 0.34f), Shininess = 0.95f, EmissionColor = new Rgba(0.03f, 0.07f, 0.08f) };
         var walls = new Material("Grounds walls") { MainTexture = panels, Color = new Rgba(0.66f, 0.6f, 0.53f), Shininess = 0.15f };
         var ceiling = new Material("Grounds ceiling") { Color = new Rgba(0.21f, 0.19f, 0.18f), Shininess = 0.05f };
 
@@ -57,9 +57,9 @@ public static class GalleryGrounds
         StepsBlocks(room, stone);
 
         float height = PuzzleGalleryScene.Height;
-        LampRig.Ceiling(room, new Vec3(-2.6f, height - 0.45f, Near - 2f), 0.9f, 4.5f);
-        LampRig.Ceiling(room, new Vec3(2.6f, height - 0.45f, Near - 2.6f), 0.9f, 4.5f);
-        LampRig.Ceiling(room, new Vec3(0f, height - 0.35f, Far + 1.3f), 1f, 4.5f);
+        LampRig.Ceiling(room, new Vec3(-2.6f, height - 0.45f, Near - 2.4f), 1.3f, 5.5f);
+        LampRig.Ceiling(room, new Vec3(2.6f, height - 0.45f, Near - 2.8f), 1.3f, 5.5f);
+        LampRig.Ceiling(room, new Vec3(0f, height - 0.35f, Far + 1.3f), 1.3f, 5f);
     }
 
     private static void Shell(Transform room, Material walls, Material ceiling)
