@@ -29,11 +29,10 @@ public class MechanismFrameBench
         GameContent.Register(_engine);
         Scenes.Load("PuzzleGallery");
         Step(10);
-        var player = GameManager.Instance!.Player!;
         if (Case == "Padlock opening")
         {
             var padlock = SceneObject.FindObjectOfType<Ilo_PadLock_Ka>()!;
-            Stand(player, padlock.Transform.Position + new Vec3(-0.3f, -1.2f, 0.8f), padlock.Transform.Position);
+            KitCharacterRig.Stand(Utils.Flatten(padlock.Transform.Position + new Vec3(-0.3f, 0f, 0.8f)), padlock.Transform.Position);
             // Slow enough that every measured frame is one of the shackle on its way.
             padlock.speed = 1e-6f;
             padlock.Ilo_OpenPadLock();
@@ -43,7 +42,7 @@ public class MechanismFrameBench
         }
         var puzzle = SceneObject.Find(Case)!.GetComponent<PuzzleTypeBase>()!;
         var face = puzzle.Transform;
-        Stand(player, Utils.Flatten(face.Position) + Vec3.Normalize(Utils.Flatten(-face.Forward)) * 1.1f, face.Position);
+        KitCharacterRig.Stand(Utils.Flatten(face.Position) + Vec3.Normalize(Utils.Flatten(-face.Forward)) * 1.1f, face.Position);
         Step(10);
         _engine.Input.Scripted.Tap(Key.MouseLeft);
         Step(60);
@@ -73,15 +72,5 @@ public class MechanismFrameBench
             if (_pointer.Length > 0) _engine.Input.Scripted.MoveMouse(_pointer[_frame++ % _pointer.Length]);
             _engine.Loop.Step(Frame);
         }
-    }
-
-    private static void Stand(FirstPersonController controller, Vec3 feet, Vec3 lookAt)
-    {
-        var flat = Utils.Flatten(lookAt - feet);
-        controller.Transform.Position = new Vec3(feet.X, 0f, feet.Z);
-        controller.Transform.Rotation = VecMath.LookRotation(flat, Vec3.UnitY);
-        var view = lookAt - (controller.Transform.Position + new Vec3(0f, PlayerRig.EyeHeight, 0f));
-        controller.CameraTransform!.LocalRotation = VecMath.Euler(MathF.Atan2(-view.Y, flat.Length()) * VecMath.Rad2Deg, 0f, 0f);
-        controller.ResetLookAngles();
     }
 }

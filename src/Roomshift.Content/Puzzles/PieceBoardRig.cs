@@ -22,9 +22,6 @@ public static class PieceBoardRig
 
     private const float FieldOfView = 42f;
 
-    /// <summary>The layer the player's body is on.</summary>
-    public const int PlayerLayer = 0;
-
     /// <summary>A board under construction: its root and the kit components on it.</summary>
     public sealed class Rig
     {
@@ -205,10 +202,8 @@ public static class PieceBoardRig
         var detector = obj.AddComponent<Ilo_PuzzleDetector_Ka>();
         detector.accessPuzzle = rig.Conditions;
         detector.b_FocusActivated = rig.Focused;
-        // The pieces carried in and out of the volume are bodies too: only the player, on the
-        // default layer, walks the puzzle in and out.
-        detector.b_ChooseASpecificLayer = true;
-        detector.specificLayer = PlayerLayer;
+        // Carried pieces never touch the volume (the kit's layers keep them apart), so whoever
+        // walks in, the game's player or the kit's own character, walks the puzzle in and out.
         return detector;
     }
 

@@ -42,6 +42,10 @@ public static class PuzzleKitRig
         var relay = obj.AddComponent<PlayerFocusRelay>();
         manager.methodsList.Add(MethodsList.Call(relay, nameof(PlayerFocusRelay.EnterPuzzle)));
         manager.methodsListExitPuzzle.Add(MethodsList.Call(relay, nameof(PlayerFocusRelay.ExitPuzzle)));
+        // The kit's own character, in the scenes it walks, stands still while a puzzle has focus.
+        var demo = obj.AddComponent<Ilo_OnlyForDemoCharacter_Ka>();
+        manager.methodsList.Add(MethodsList.Call(demo, nameof(Ilo_OnlyForDemoCharacter_Ka.bool_DeactivateCharacter)));
+        manager.methodsListExitPuzzle.Add(MethodsList.Call(demo, nameof(Ilo_OnlyForDemoCharacter_Ka.bool_ActivateCharacter)));
         obj.AddComponent<PuzzleInputModeFollower>();
         obj.SetActive(true);
     }

@@ -201,7 +201,7 @@ public static class PuzzlePictures
         return t;
     }
 
-    private static Texture Draw(string name, int size, Func<float, float, float> alpha, bool outline = false)
+    internal static Texture Draw(string name, int size, Func<float, float, float> alpha, bool outline = false)
     {
         var t = new Texture(size, size) { Name = name, Wrap = WrapMode.Clamp };
         for (int y = 0; y < size; y++)

@@ -20,13 +20,15 @@ public static class CarryGalleryWing
     private const float DrawnFront = -3.5f;
 
     /// <summary>
-    /// The wall with its doorway at <paramref name="doorwayZ"/> (parent space), the room behind it
-    /// and its stands, below <paramref name="parent"/>; returns the stands' saves in a fixed order.
+    /// The wall with its doorway centred at <paramref name="doorway"/> (x and z in parent space), the
+    /// room behind it and its stands, below <paramref name="parent"/>: behind a −z wall, or
+    /// <paramref name="turned"/> round behind a +z one. Returns the stands' saves in a fixed order.
     /// </summary>
-    public static List<SaveData_Ka> Build(Transform parent, float doorwayZ, float width, float height)
+    public static List<SaveData_Ka> Build(Transform parent, Vec2 doorway, float width, float height, bool turned = false)
     {
         var wing = new SceneObject("Gallery wing", parent).Transform;
-        wing.LocalPosition = new Vec3(0f, 0f, doorwayZ - DrawnFront);
+        float facing = turned ? -1f : 1f;
+        wing.SetLocalPositionAndRotation(new Vec3(doorway.X, 0f, doorway.Y - facing * DrawnFront), VecMath.Euler(0f, turned ? 180f : 0f, 0f));
         var (wallTexture, floorTexture) = PuzzleGalleryScene.Textures;
         var walls = new Material("Gallery wing walls") { MainTexture = wallTexture, Color = new Rgba(0.8f, 0.72f, 0.62f), Shininess = 0.15f };
         var floor = new Material("Gallery wing floor") { MainTexture = floorTexture, Shininess = 0.25f };

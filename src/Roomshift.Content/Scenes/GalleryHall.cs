@@ -17,29 +17,30 @@ public static class GalleryHall
 
     private static float Near => -PuzzleGalleryScene.Depth / 2f;
 
-    private static float Far => Near - Depth;
+    /// <summary>The face of the hall's far wall.</summary>
+    public static float Far => Near - Depth;
 
     private static float Middle => Near - Depth / 2f;
 
     /// <summary>The wall between the two rooms, with the doorway in its middle.</summary>
-    public static void DoorWall(Transform room, Material walls)
+    public static void DoorWall(Transform room, Material walls) => DoorWall(room, walls, Near, "Wall -z");
+
+    /// <summary>A wall across the gallery whose near face stands at <paramref name="face"/>, with the doorway in its middle.</summary>
+    public static void DoorWall(Transform room, Material walls, float face, string name)
     {
         float width = PuzzleGalleryScene.Width, height = PuzzleGalleryScene.Height;
         float side = (width - DoorWidth) / 2f;
-        float z = Near - 0.1f;
-        Shapes.Solid("Wall -z left", room, new Vec3(-(DoorWidth + side) / 2f, height / 2f, z), new Vec3(side, height, 0.2f), walls);
-        Shapes.Solid("Wall -z right", room, new Vec3((DoorWidth + side) / 2f, height / 2f, z), new Vec3(side, height, 0.2f), walls);
-        Shapes.Solid("Wall -z lintel", room, new Vec3(0f, (height + DoorHeight) / 2f, z), new Vec3(DoorWidth, height - DoorHeight, 0.2f), walls);
+        float z = face - 0.1f;
+        Shapes.Solid(name + " left", room, new Vec3(-(DoorWidth + side) / 2f, height / 2f, z), new Vec3(side, height, 0.2f), walls);
+        Shapes.Solid(name + " right", room, new Vec3((DoorWidth + side) / 2f, height / 2f, z), new Vec3(side, height, 0.2f), walls);
+        Shapes.Solid(name + " lintel", room, new Vec3(0f, (height + DoorHeight) / 2f, z), new Vec3(DoorWidth, height - DoorHeight, 0.2f), walls);
     }
 
-    /// <summary>
-    /// Builds the room and its puzzles; returns what the scene's puzzle save keeps, in save order.
-    /// With <paramref name="farDoorway"/> the far wall is left to the room beyond, which brings its own with a doorway.
-    /// </summary>
-    public static IEnumerable<SaveData_Ka> Build(Transform gallery, PuzzleLooks kit, datasWindowReadyToUse_Ka data, bool farDoorway = false)
+    /// <summary>Builds the room and its puzzles; returns what the scene's puzzle save keeps, in save order.</summary>
+    public static IEnumerable<SaveData_Ka> Build(Transform gallery, PuzzleLooks kit, datasWindowReadyToUse_Ka data)
     {
         var room = new SceneObject("Mechanisms", gallery).Transform;
-        Shell(room, farDoorway);
+        Shell(room);
         var looks = new MechanismLooks(kit);
         float west = -PuzzleGalleryScene.Width / 2f, east = PuzzleGalleryScene.Width / 2f;
         var facingEast = VecMath.Euler(0f, -90f, 0f);
@@ -67,7 +68,7 @@ public static class GalleryHall
         return [cylinder.GetComponent<SaveData_Ka>()!, pipes.GetComponent<SaveData_Ka>()!, lever.GetComponent<SaveData_Ka>()!, digicode.GetComponent<SaveData_Ka>()!, chest.Save];
     }
 
-    private static void Shell(Transform room, bool farDoorway)
+    private static void Shell(Transform room)
     {
         var (wallTexture, floorTexture) = s_textures.Value;
         var walls = new Material("Hall walls") { MainTexture = wallTexture, Color = new Rgba(0.7f, 0.64f, 0.56f), Shininess = 0.15f };
@@ -76,9 +77,10 @@ public static class GalleryHall
         float width = PuzzleGalleryScene.Width, height = PuzzleGalleryScene.Height;
         Shapes.Solid("Hall wall -x", room, new Vec3(-width / 2 - 0.1f, height / 2, Middle), new Vec3(0.2f, height, Depth), walls);
         Shapes.Solid("Hall wall +x", room, new Vec3(width / 2 + 0.1f, height / 2, Middle), new Vec3(0.2f, height, Depth), walls);
-        if (!farDoorway) Shapes.Solid("Hall wall -z", room, new Vec3(0f, height / 2, Far - 0.1f), new Vec3(width, height, 0.2f), walls);
+        // Its far doorway leads on to the walk of grounds.
+        DoorWall(room, walls, Far, "Hall wall -z");
         Shapes.Solid("Hall ceiling", room, new Vec3(0f, height + 0.1f, Middle), new Vec3(width, 0.2f, Depth), ceiling);
-        Shapes.Solid("Hall floor", room, new Vec3(0f, -0.1f, Middle), new Vec3(width, 0.2f, Depth), floor);
+        Shapes.Solid("Hall floor", room, new Vec3(0f, -0.1f, Middle), new Vec3(width, 0.2f, Depth), floor).Object.Tag = GroundTags.Wood;
         LampRig.Ceiling(room, new Vec3(-2.9f, height - 0.45f, Middle + 1.4f), 0.9f, 4f);
         LampRig.Ceiling(room, new Vec3(2.9f, height - 0.45f, Middle + 1.4f), 0.9f, 4f);
         LampRig.Ceiling(room, new Vec3(-2.9f, height - 0.45f, Middle - 1.6f), 0.9f, 4f);

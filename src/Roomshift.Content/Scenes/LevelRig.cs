@@ -11,7 +11,8 @@ public static class LevelRig
     public const float RoomDepth = 6f;
     public const float RoomHeight = 3f;
 
-    public static GameManager Build(bool tutorial, bool withMonster, bool placeholderRoom = true)
+    /// <summary>With <paramref name="kitCharacter"/> the puzzle kit's own character walks the scene instead of the game's player.</summary>
+    public static GameManager Build(bool tutorial, bool withMonster, bool placeholderRoom = true, bool kitCharacter = false)
     {
         Atmosphere();
 
@@ -21,7 +22,7 @@ public static class LevelRig
         new SceneObject("Debug level end").AddComponent<DebugLevelEnd>();
 #endif
 
-        var player = PlayerRig.Build(new Vec3(0f, 0f, -1.5f), 0f);
+        var (eyes, hand) = Player(kitCharacter, new Vec3(0f, 0f, -1.5f));
 
         var controllerObject = new SceneObject("GameManager");
         var level = controllerObject.AddComponent<GameManager>();
@@ -32,10 +33,21 @@ public static class LevelRig
 
         if (withMonster) MonsterRig.Build();
         PauseMenuRig.Build();
-        PuzzleKitRig.Build(player.CameraTransform!.Object.GetComponent<Camera>()!, PlayerRig.Hand(player), new PuzzleLooks());
+        PuzzleKitRig.Build(eyes, hand, new PuzzleLooks());
         LevelEndRig.Build(tutorial);
         AdsRig.Build();
         return level;
+    }
+
+    private static (Camera Eyes, SceneObject? Hand) Player(bool kitCharacter, Vec3 feet)
+    {
+        if (kitCharacter)
+        {
+            var kit = KitCharacterRig.Build(feet, 0f);
+            return (kit.Camera, kit.Hand);
+        }
+        var player = PlayerRig.Build(feet, 0f);
+        return (player.CameraTransform!.Object.GetComponent<Camera>()!, PlayerRig.Hand(player));
     }
 
     private static void Atmosphere()

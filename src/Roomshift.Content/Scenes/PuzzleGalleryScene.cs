@@ -3,8 +3,8 @@
 /// stand shows one way of meeting a puzzle: looked at and entered through its own camera on the
 /// lectern ahead, pointed at with the hand's ray on the left wall, touched with the hand on the
 /// right wall. Through the doorway behind the player lies the hall of mechanical puzzles, and
-/// through the hall's far doorway a room of the boards whose pieces are carried
-/// (<see cref="CarryGalleryWing"/>). Solved puzzles stay solved from one visit to the next.
+/// beyond it the grounds the kit's character walks; through the doorway beside the lectern, a
+/// room of the boards whose pieces are carried (<see cref="CarryGalleryWing"/>). Solved puzzles stay solved from one visit to the next.
 /// </summary>
 public static class PuzzleGalleryScene
 {
@@ -25,11 +25,14 @@ public static class PuzzleGalleryScene
 
     private static readonly Vec3 LecternBoard = new(0f, 1.28f, 2.35f);
 
+    /// <summary>The middle of the carried-piece room's doorway, in the +z wall beside the lectern.</summary>
+    private static readonly Vec2 CarryDoorway = new(2.4f, Depth / 2f);
+
     public static readonly int[] TouchLayout = [3, 0, 2, 6, 1, 5, -1, 4, 7];
 
     public static void Build(Engine engine)
     {
-        LevelRig.Build(tutorial: true, withMonster: false, placeholderRoom: false);
+        LevelRig.Build(tutorial: true, withMonster: false, placeholderRoom: false, kitCharacter: true);
         var settings = RenderSettings.Current;
         settings.AmbientColor = new Rgba(0.09f, 0.08f, 0.075f);
         settings.FogDensity = 0.04f;
@@ -44,9 +47,12 @@ public static class PuzzleGalleryScene
         var point = Place(room, "Pointing puzzle", new SlidingPuzzleBuilder.Design(3, 3, PointLayout, Interaction: 1), new Vec3(-Width / 2f + 0.06f, 1.45f, 0.4f), VecMath.Euler(0f, -90f, 0f), looks, data);
         var touch = Place(room, "Touch puzzle", new SlidingPuzzleBuilder.Design(3, 3, TouchLayout, Interaction: 2), new Vec3(Width / 2f - 0.06f, 1.5f, 0.4f), VecMath.Euler(0f, 90f, 0f), looks, data);
         foreach (var puzzle in (SlidingPuzzle_Ka[])[lectern, point, touch]) saves.listOfPuzzles.Add(puzzle.GetComponent<SaveData_Ka>());
-        saves.listOfPuzzles.AddRange(GalleryHall.Build(room, looks, data, farDoorway: true));
-        // The carried-piece room follows the hall: its doorway wall is the hall's far wall.
-        saves.listOfPuzzles.AddRange(CarryGalleryWing.Build(room, -Depth / 2f - GalleryHall.Depth, Width, Height));
+        saves.listOfPuzzles.AddRange(GalleryHall.Build(room, looks, data));
+        GalleryGrounds.Build(room);
+        // The carried-piece room lies beyond the wall the lectern stands against, through a doorway beside it.
+        saves.listOfPuzzles.AddRange(CarryGalleryWing.Build(room, CarryDoorway, Width, Height, turned: true));
+        AmbianceRig.Build(SceneNames.PuzzleGallery);
+        GalleryGears.Build();
         Completion(room, saves);
     }
 
@@ -83,10 +89,12 @@ public static class PuzzleGalleryScene
         var ceiling = new Material("Gallery ceiling") { Color = new Rgba(0.25f, 0.23f, 0.21f), Shininess = 0.05f };
         Shapes.Solid("Wall -x", room, new Vec3(-Width / 2 - 0.1f, Height / 2, 0f), new Vec3(0.2f, Height, Depth), walls);
         Shapes.Solid("Wall +x", room, new Vec3(Width / 2 + 0.1f, Height / 2, 0f), new Vec3(0.2f, Height, Depth), walls);
-        Shapes.Solid("Wall +z", room, new Vec3(0f, Height / 2, Depth / 2 + 0.1f), new Vec3(Width, Height, 0.2f), walls);
+        // The +z wall left of the carried-piece room's doorway wall, which covers the rest.
+        float covered = CarryDoorway.X - Width / 2f;
+        Shapes.Solid("Wall +z", room, new Vec3((-Width / 2f + covered) / 2f, Height / 2, Depth / 2 + 0.1f), new Vec3(covered + Width / 2f, Height, 0.2f), walls);
         GalleryHall.DoorWall(room, walls);
         Shapes.Solid("Ceiling", room, new Vec3(0f, Height + 0.1f, 0f), new Vec3(Width, 0.2f, Depth), ceiling);
-        Shapes.Solid("Floor", room, new Vec3(0f, -0.1f, 0f), new Vec3(Width, 0.2f, Depth), floor);
+        Shapes.Solid("Floor", room, new Vec3(0f, -0.1f, 0f), new Vec3(Width, 0.2f, Depth), floor).Object.Tag = GroundTags.Wood;
 
         // A lamp over each stand and one by the door, warm and a little brighter than the dungeon's.
         LampRig.Ceiling(room, new Vec3(0f, Height - 0.45f, 1.4f), 1.1f, 4.5f);

@@ -218,7 +218,7 @@ public sealed class CarryGalleryWindowTests(WindowFixture window)
         {
             var board = puzzle.Transform;
             var front = board.TransformPoint(new Vec3(0f, 0f, -1.1f));
-            PlayerView.Stand(Utils.Flatten(front), board.Position);
+            KitCharacterRig.Stand(Utils.Flatten(front), board.Position);
             Draw(10, null);
             Assert.Same(puzzle.ilo_PuzzleDetector, Ilo_GlobalPuzzleManager_Ka.instance!.currentPuzzle);
             Input.Tap(Key.MouseLeft);
@@ -252,7 +252,18 @@ public sealed class CarryGalleryWindowTests(WindowFixture window)
         /// <summary>Stands at <paramref name="feet"/> looking at a point; the hand is aimed there too for the ray, or rests there for the touch.</summary>
         public void LookFrom(Vec3 feet, Vec3 at, int interaction, int frames = 12)
         {
-            PlayerView.Stand(feet, at);
+            KitCharacterRig.Stand(feet, at);
+            if (interaction == PieceBoardRig.Reticule)
+            {
+                // The kit's camera trails the character's head: aim so the settled view's middle is on the point.
+                for (int i = 0; i < 3; i++)
+                {
+                    Draw(frames, null);
+                    var view = Ilo_GlobalPuzzleManager_Ka.instance!.returnMainCamera()!.Transform.Position;
+                    var head = SceneObject.Find(KitCharacterRig.HeadName)!.Transform.Position;
+                    KitCharacterRig.Stand(feet, at + (head - view));
+                }
+            }
             var hand = Ilo_GlobalPuzzleManager_Ka.instance!.Hand!.Transform;
             hand.SetLocalPositionAndRotation(_handAt, _handTurn);
             if (interaction == PieceBoardRig.HandSphere) hand.Position = at;

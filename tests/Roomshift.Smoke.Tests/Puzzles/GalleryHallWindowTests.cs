@@ -1,5 +1,3 @@
-using Roomshift.Smoke.Tests.Actors;
-
 namespace Roomshift.Smoke.Tests.Puzzles;
 
 /// <summary>
@@ -49,7 +47,7 @@ public sealed class GalleryHallWindowTests(WindowFixture window)
             // The chest's padlock gives as the keypad is solved; look at it sliding open.
             var chest = SceneObject.Find("Padlocked chest")!;
             var padlock = chest.GetComponentInChildren<Ilo_PadLock_Ka>()!;
-            PlayerView.Stand(Utils.Flatten(chest.Transform.Position) + new Vec3(-0.25f, 0f, 0.75f), padlock.Transform.Position + new Vec3(0f, 0.05f, 0f));
+            KitCharacterRig.Stand(Utils.Flatten(chest.Transform.Position) + new Vec3(-0.25f, 0f, 0.75f), padlock.Transform.Position + new Vec3(0f, 0.05f, 0f));
             Draw(host, 2, null);
             Assert.True(padlock.b_Unlock);
             var lid = chest.GetComponent<PadlockedLid>()!;
@@ -138,7 +136,7 @@ public sealed class GalleryHallWindowTests(WindowFixture window)
         var puzzle = SceneObject.Find(name)!.GetComponent<T>()!;
         var face = puzzle.Transform;
         var front = Vec3.Normalize(Utils.Flatten(-face.Forward));
-        PlayerView.Stand(Utils.Flatten(face.Position) + front * 1.1f, face.Position);
+        KitCharacterRig.Stand(Utils.Flatten(face.Position) + front * 1.1f, face.Position);
         Draw(host, 10, null);
         var aimed = Ilo_GlobalPuzzleManager_Ka.instance!.currentPuzzle;
         Assert.True(ReferenceEquals(puzzle.ilo_PuzzleDetector, aimed), $"aimed at {aimed?.Transform.Parent?.Object.Name ?? "nothing"}, not {name}");
@@ -154,8 +152,8 @@ public sealed class GalleryHallWindowTests(WindowFixture window)
         for (int i = 0; i < 600 && puzzle.ilo_PuzzleDetector!.HasFocus; i++) host.DrawFrame(Delta);
         Assert.False(puzzle.ilo_PuzzleDetector!.HasFocus, puzzle.Name + " let the player out");
         // The player turns away from the puzzle left before walking to the next.
-        var feet = GameManager.Instance!.Player!.Transform.Position;
-        PlayerView.Stand(feet, feet + new Vec3(0f, 0f, -1f));
+        var feet = SceneObject.Find(canvasMobileConnect_Ka.CharacterName)!.Transform.Position;
+        KitCharacterRig.Stand(feet, feet + new Vec3(0f, 0f, -1f));
         Draw(host, 30, null);
     }
 
