@@ -32,6 +32,7 @@ public static class LevelRig
 
         if (withMonster) MonsterRig.Build();
         PauseMenuRig.Build();
+        new SceneObject("Options").AddComponent<OptionsApplier>();
         PuzzleKitRig.Build(player.CameraTransform!.Object.GetComponent<Camera>()!, PlayerRig.Hand(player), new PuzzleLooks());
         LevelEndRig.Build(tutorial);
         AdsRig.Build();

@@ -8,6 +8,7 @@ public static class MainMenuScene
         settings.Fog = false;
 
         SaveManagerRig.Build();
+        new SceneObject("Options").AddComponent<OptionsApplier>();
 
         var view = new SceneObject("Menu camera") { Tag = Camera.MainCameraTag };
         view.AddComponent<Camera>().BackgroundColor = new Rgba(0.01f, 0.01f, 0.012f);
