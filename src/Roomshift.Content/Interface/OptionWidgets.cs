@@ -27,14 +27,18 @@ public static class OptionWidgets
         return page.AddComponent<MenuScreen>();
     }
 
-    /// <summary>A page's title, top left, with a rule under it.</summary>
-    public static UiText Heading(Transform page, string text, string? line = null)
+    /// <summary>
+    /// A page's title, top left, over a dark plate that keeps the backdrop's light out of the
+    /// rows; with <paramref name="tabs"/> it leaves room for a row of tabs under it, else a rule.
+    /// </summary>
+    public static UiText Heading(Transform page, string text, string? line = null, bool tabs = false)
     {
-        var title = PanelWidgets.Text(page, "Heading", text, new Vec2(-RowWidth / 2f, 290f), new Vec2(RowWidth, 64f), 52f, MenuWidgets.Ink,
+        PanelWidgets.Image(page, "Plate", new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, -10f), new Vec2(RowWidth + 80f, 700f), new Rgba(0.015f, 0.012f, 0.012f, 0.86f));
+        var title = PanelWidgets.Text(page, "Heading", text, new Vec2(-RowWidth / 2f, tabs ? 300f : 290f), new Vec2(RowWidth, 64f), 52f, MenuWidgets.Ink,
             UiTextAlignment.Left, bold: true, pivot: Left);
         if (line is not null)
             PanelWidgets.Text(page, "Line", line, new Vec2(-RowWidth / 2f, 252f), new Vec2(RowWidth, 30f), 22f, PanelWidgets.Caption, UiTextAlignment.Left, pivot: Left);
-        PanelWidgets.Image(page, "Rule", new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, 232f), new Vec2(RowWidth, 2f), new Rgba(0.62f, 0.5f, 0.36f, 0.35f));
+        if (!tabs) PanelWidgets.Image(page, "Rule", new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, 232f), new Vec2(RowWidth, 2f), new Rgba(0.62f, 0.5f, 0.36f, 0.35f));
         return title;
     }
 

@@ -11,13 +11,12 @@ public static class OptionsScreens
     public static MenuScreen Build(Transform canvas, MenuStack stack)
     {
         var pages = new MenuScreen[TabNames.Length];
-        var tabs = new List<UiButton>[TabNames.Length];
         for (int i = 0; i < pages.Length; i++)
         {
             pages[i] = OptionWidgets.Screen(canvas, "Options: " + TabNames[i]);
-            OptionWidgets.Heading(pages[i].Transform, "OPTIONS");
+            OptionWidgets.Heading(pages[i].Transform, "OPTIONS", tabs: true);
         }
-        for (int i = 0; i < pages.Length; i++) tabs[i] = Tabs(pages[i].Transform, pages, i, stack);
+        for (int i = 0; i < pages.Length; i++) Tabs(pages[i].Transform, pages, i, stack);
 
         var bindings = BindingsTable(canvas, stack);
         var calibration = Calibration(canvas, stack);
@@ -34,24 +33,21 @@ public static class OptionsScreens
     }
 
     // The tabs across the top; the page's own tab stays lit.
-    private static List<UiButton> Tabs(Transform page, MenuScreen[] pages, int own, MenuStack stack)
+    private static void Tabs(Transform page, MenuScreen[] pages, int own, MenuStack stack)
     {
-        var list = new List<UiButton>();
         float width = 160f, gap = 14f;
         float x0 = -(pages.Length - 1) * (width + gap) / 2f;
         for (int i = 0; i < pages.Length; i++)
         {
             var target = pages[i];
-            var tab = MenuWidgets.Button(page, TabNames[i], new Vec2(x0 + i * (width + gap), 212f), new Vec2(width, 40f), () => stack.Replace(target));
+            var tab = MenuWidgets.Button(page, TabNames[i], new Vec2(x0 + i * (width + gap), 238f), new Vec2(width, 40f), () => stack.Replace(target));
             tab.GetComponentInChildren<UiText>()!.FontSize = 22f;
             if (i == own)
             {
                 tab.NormalColor = new Rgba(2f, 1.4f, 1.25f);
                 PanelWidgets.Image(tab.Transform, "Underline", new Vec2(0.5f, 0f), new Vec2(0.5f, 0f), Vec2.Zero, new Vec2(width, 4f), MenuWidgets.Ember);
             }
-            list.Add(tab);
         }
-        return list;
     }
 
     private static void Footer(Transform page, MenuStack stack, IEnumerable<PlayerOption> options, string reset = "Reset page")

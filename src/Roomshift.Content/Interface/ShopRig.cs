@@ -25,13 +25,13 @@ public static class ShopRig
         shop._emptyNote = empty.Object;
 
         // The extra health, under a rule of its own.
-        PanelWidgets.Image(page, "Rule", new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, -160f), new Vec2(860f, 2f), new Rgba(0.62f, 0.5f, 0.36f, 0.35f));
-        shop._healthText = PanelWidgets.Text(page, "Health", "", new Vec2(-430f, -196f), new Vec2(560f, 34f), 26f, MenuWidgets.Ink, UiTextAlignment.Left, pivot: new Vec2(0f, 0.5f));
-        shop._healthButton = MenuWidgets.Button(page, "Buy", new Vec2(330f, -196f), new Vec2(200f, 48f), shop.BuyHealth);
-        shop._statusText = PanelWidgets.Text(page, "Status", "", new Vec2(0f, -238f), new Vec2(860f, 28f), 22f, PanelWidgets.Amber);
+        PanelWidgets.Image(page, "Rule", new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, -134f), new Vec2(860f, 2f), new Rgba(0.62f, 0.5f, 0.36f, 0.35f));
+        shop._healthText = PanelWidgets.Text(page, "Health", "", new Vec2(-430f, -170f), new Vec2(560f, 34f), 26f, MenuWidgets.Ink, UiTextAlignment.Left, pivot: new Vec2(0f, 0.5f));
+        shop._healthButton = MenuWidgets.Button(page, "Buy", new Vec2(330f, -170f), new Vec2(200f, 48f), shop.BuyHealth);
+        shop._statusText = PanelWidgets.Text(page, "Status", "", new Vec2(0f, -210f), new Vec2(860f, 28f), 22f, PanelWidgets.Amber);
 
         screen._firstSelected = OptionWidgets.Footer(page, "Back", 0f, stack.Back);
-        PanelWidgets.Text(page, "Honest", "Everything here is earned by playing. Nothing costs money and nothing goes online.", new Vec2(0f, -336f), new Vec2(1000f, 24f), 18f, PanelWidgets.Caption);
+        PanelWidgets.Text(page, "Honest", "Everything here is earned by playing. Nothing costs money and nothing goes online.", new Vec2(0f, -242f), new Vec2(1100f, 26f), 20f, PanelWidgets.Caption);
         screen.Object.SetActive(false);
         return screen;
     }
@@ -45,7 +45,7 @@ public static class ShopRig
         row._icon = icon.GetComponent<UiImage>();
         row._icon!.KeepAspect = true;
         row._name = PanelWidgets.Text(plate.Transform, "Name", "", new Vec2(72f, 10f), new Vec2(420f, 30f), 26f, MenuWidgets.Ink, UiTextAlignment.Left, bold: true, anchor: left, pivot: left);
-        row._detail = PanelWidgets.Text(plate.Transform, "Detail", "", new Vec2(72f, -15f), new Vec2(520f, 24f), 19f, PanelWidgets.Caption, UiTextAlignment.Left, anchor: left, pivot: left);
+        row._detail = PanelWidgets.Text(plate.Transform, "Detail", "", new Vec2(72f, -15f), new Vec2(520f, 24f), 20f, PanelWidgets.Caption, UiTextAlignment.Left, anchor: left, pivot: left);
         var button = MenuWidgets.Button(plate.Transform, "Exchange", new Vec2(330f, 0f), new Vec2(180f, 44f), () => shop.Exchange(row));
         row._exchange = button;
         plate.SetActive(false);

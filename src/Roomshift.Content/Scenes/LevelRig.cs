@@ -33,6 +33,8 @@ public static class LevelRig
         if (withMonster) MonsterRig.Build();
         PauseMenuRig.Build();
         new SceneObject("Options").AddComponent<OptionsApplier>();
+        new SceneObject("Shop rewards").AddComponent<ShopRewardKeeper>();
+        CaptionsRig.Build();
         PuzzleKitRig.Build(player.CameraTransform!.Object.GetComponent<Camera>()!, PlayerRig.Hand(player), new PuzzleLooks());
         LevelEndRig.Build(tutorial);
         AdsRig.Build();

@@ -30,7 +30,8 @@ public static class MainMenuScene
         var title = TitlePage(canvas, menu, stack, stage, shop, options);
         stack._root = title;
 
-        PlayerLevel(canvas);
+        // The player's level on the title and on the level choice, from the same experience.
+        canvas.Object.AddComponent<PlayerProgressUI>()._playerExpLevel = [PlayerLevel(title.Transform), PlayerLevel(stage.Transform)];
         OptionWidgets.Hints(canvas);
         AdsRig.Build();
     }
@@ -116,7 +117,7 @@ public static class MainMenuScene
             MenuWidgets.Light(button, face);
             button.OnClick.Add(() => strip.Pick(index));
             numbers[i] = PanelWidgets.Text(frame.Transform, "Number", "", new Vec2(0f, 6f), tileSize, 50f, MenuWidgets.Ink, bold: true);
-            locks[i] = PanelWidgets.Text(frame.Transform, "Locked", "LOCKED", new Vec2(0f, 0f), tileSize, 18f, PanelWidgets.Caption).Object;
+            locks[i] = PanelWidgets.Text(frame.Transform, "Locked", "LOCKED", new Vec2(0f, 0f), tileSize, 20f, PanelWidgets.Caption).Object;
             MenuWidgets.Look(button, numbers[i], tileSize + new Vec2(6f, 6f));
             tiles[i] = button;
         }
@@ -124,6 +125,8 @@ public static class MainMenuScene
         strip._numbers = numbers;
         strip._locks = locks;
         strip._frames = frames;
+        strip._spacing = 128f;
+        strip._rowY = 110f;
 
         PanelWidgets.Text(page, "Level caption", "LEVEL", new Vec2(0f, 8f), new Vec2(300f, 30f), 24f, PanelWidgets.Caption);
         menu._selectedLevelText = PanelWidgets.Text(page, "Selected level", "1", new Vec2(0f, -44f), new Vec2(160f, 76f), 68f, MenuWidgets.Ink, bold: true);
@@ -141,12 +144,11 @@ public static class MainMenuScene
     private static string TutorialNote() =>
         GameplaySettings.Instance is { } gameplay && gameplay.TutorialBeaten() ? "" : "Your first game starts with the tutorial, whichever level is chosen.";
 
-    // The player's own level, from the experience of every level played so far.
-    private static void PlayerLevel(Transform canvas)
+    // The player's own level in the page's top corner, from the experience of every level played so far.
+    private static UiText PlayerLevel(Transform page)
     {
         var corner = new Vec2(1f, 1f);
-        PanelWidgets.Text(canvas, "Player level caption", "YOUR LEVEL", new Vec2(-100f, -40f), new Vec2(240f, 30f), 22f, PanelWidgets.Caption, UiTextAlignment.Right, anchor: corner);
-        var yours = PanelWidgets.Text(canvas, "Player level", "1", new Vec2(-30f, -30f), new Vec2(90f, 50f), 44f, PanelWidgets.Amber, UiTextAlignment.Right, bold: true, anchor: corner);
-        canvas.Object.AddComponent<PlayerProgressUI>()._playerExpLevel = [yours];
+        PanelWidgets.Text(page, "Player level caption", "YOUR LEVEL", new Vec2(-100f, -40f), new Vec2(240f, 30f), 22f, PanelWidgets.Caption, UiTextAlignment.Right, anchor: corner);
+        return PanelWidgets.Text(page, "Player level", "1", new Vec2(-30f, -30f), new Vec2(90f, 50f), 44f, PanelWidgets.Amber, UiTextAlignment.Right, bold: true, anchor: corner);
     }
 }

@@ -13,7 +13,12 @@ public sealed class BrightnessPreview : Component
 
     private float _shownBrightness = float.NaN;
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        // Content may hand over the marks after the preview first woke: draw them afresh.
+        _shownBrightness = float.NaN;
+        Refresh();
+    }
 
     protected override void OnUpdate() => Refresh();
 

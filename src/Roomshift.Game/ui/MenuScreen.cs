@@ -47,7 +47,8 @@ public sealed class MenuScreen : Component
             _group.Interactable = true;
             _group.BlocksPointer = true;
         }
-        if (!PlayerOptions.TweensApply) _shown = 1f;
+        // Never quite invisible once opening: a page faded out completely cannot hold the keys' choice.
+        _shown = PlayerOptions.TweensApply ? MathF.Max(_shown, 0.05f) : 1f;
         ApplyLook();
         if (select)
         {

@@ -43,7 +43,7 @@ public sealed class ShopScreen : Component
             if (r.Special != row.Special || r.Id != row.Id) continue;
             string name = r.Data?.Name ?? "Reward";
             int coins = store.Exchange(i);
-            Say(string.Create(CultureInfo.InvariantCulture, $"{name} exchanged for {coins} coins."));
+            Say(string.Create(CultureInfo.InvariantCulture, $"{name} exchanged for {coins:N0} coins."));
             Refresh();
             return;
         }
@@ -77,7 +77,7 @@ public sealed class ShopScreen : Component
             int count = 0, next = reward.Coins;
             foreach (var r in store.Rewards) if (r.Special == reward.Special && r.Id == reward.Id) count++;
             var data = reward.Data;
-            string detail = string.Create(CultureInfo.InvariantCulture, $"{count} kept · exchange one for {next} coins");
+            string detail = string.Create(CultureInfo.InvariantCulture, $"{count} kept · exchange one for {next:N0} coins");
             _rows[used++].Show(reward.Special, reward.Id, data?.Name ?? "Unknown reward", data?.Icon, detail);
         }
         for (int i = used; i < _rows.Length; i++) _rows[i].Object.SetActive(false);

@@ -19,6 +19,12 @@ public sealed class StageStrip : Component
     /// <summary>Each tile's frame, lit on the selected level.</summary>
     public UiImage[] _frames = [];
 
+    /// <summary>Distance between tile centres; the tiles shown are centred as a row.</summary>
+    public float _spacing = 128f;
+
+    /// <summary>Height of the row's centre on its parent.</summary>
+    public float _rowY;
+
     public Rgba _frameColor = new(0.35f, 0.3f, 0.26f, 0.5f);
     public Rgba _selectedFrameColor = new(0.86f, 0.16f, 0.12f, 1f);
 
@@ -56,12 +62,14 @@ public sealed class StageStrip : Component
         // The selection stays in the middle once there are levels enough on both sides.
         int count = _tiles.Length;
         _first = Math.Clamp(selected - count / 2, 1, Math.Max(last + 1 - (count - 1), 1));
+        int visible = Math.Min(count, last + 1 - _first + 1);
         for (int i = 0; i < count; i++)
         {
             int level = _first + i;
             bool unlocked = level <= last;
             bool inRange = level <= last + 1;
             _tiles[i].Object.SetActive(inRange);
+            if (_tiles[i].GetComponent<UiRect>() is { } rect) rect.Offset = new Vec2((i - (visible - 1) / 2f) * _spacing, _rowY);
             _tiles[i].Interactable = unlocked;
             if (i < _numbers.Length) _numbers[i].Text = unlocked ? level.ToString(CultureInfo.InvariantCulture) : "";
             if (i < _locks.Length) _locks[i].SetActive(!unlocked);
