@@ -30,8 +30,15 @@ public static class ShopRig
         shop._healthButton = MenuWidgets.Button(page, "Buy", new Vec2(330f, -170f), new Vec2(200f, 48f), shop.BuyHealth);
         shop._statusText = PanelWidgets.Text(page, "Status", "", new Vec2(0f, -210f), new Vec2(860f, 28f), 22f, PanelWidgets.Amber);
 
-        screen._firstSelected = OptionWidgets.Footer(page, "Back", 0f, stack.Back);
-        PanelWidgets.Text(page, "Honest", "Everything here is earned by playing. Nothing costs money and nothing goes online.", new Vec2(0f, -242f), new Vec2(1100f, 26f), 20f, PanelWidgets.Caption);
+        // Under the column of buttons, so the keys go down it to the way out.
+        OptionWidgets.Footer(page, "Back", 330f, stack.Back, 200f);
+        // The keys start on the first reward there is to exchange, or else on the health.
+        screen._firstSelected = shop._healthButton;
+        screen._onOpen.Add(() =>
+        {
+            if (rows[0].Object.ActiveSelf) Engine.Current.Ui.Selected = rows[0]._exchange;
+        });
+        PanelWidgets.Text(page, "Honest", "Everything here is earned by playing. Nothing costs money and nothing goes online.", new Vec2(-120f, -292f), new Vec2(620f, 52f), 20f, PanelWidgets.Caption).Wrap = true;
         screen.Object.SetActive(false);
         return screen;
     }

@@ -40,11 +40,11 @@ public static class PlayerOptions
     public static readonly ChoiceOption CaptionSize = new("CaptionSize", "Caption size", ["small", "medium", "large"], ["Small", "Medium", "Large"], 1);
 
     // Controls: the keys, in the order the page lists them.
-    public static readonly KeyBinding MoveForward = new("Key.MoveForward", "Move forward", Key.W, "Left stick", "Left stick");
-    public static readonly KeyBinding MoveBack = new("Key.MoveBack", "Move back", Key.S, "Left stick", "Left stick");
-    public static readonly KeyBinding MoveLeft = new("Key.MoveLeft", "Move left", Key.A, "Left stick", "Left stick");
-    public static readonly KeyBinding MoveRight = new("Key.MoveRight", "Move right", Key.D, "Left stick", "Left stick");
-    public static readonly KeyBinding Run = new("Key.Run", "Run", Key.LeftShift, "Left bumper", "Run button");
+    public static readonly KeyBinding MoveForward = new("Key.MoveForward", "Move forward", Key.W, "Left stick up", "Left stick");
+    public static readonly KeyBinding MoveBack = new("Key.MoveBack", "Move back", Key.S, "Left stick down", "Left stick");
+    public static readonly KeyBinding MoveLeft = new("Key.MoveLeft", "Move left", Key.A, "Left stick left", "Left stick");
+    public static readonly KeyBinding MoveRight = new("Key.MoveRight", "Move right", Key.D, "Left stick right", "Left stick");
+    public static readonly KeyBinding Run = new("Key.Run", "Run", Key.LeftShift, "Left stick press", "Run button");
     public static readonly KeyBinding Use = new("Key.Use", "Use / pick up", Key.MouseLeft, "A / Cross", "Tap");
     public static readonly KeyBinding Leave = new("Key.Leave", "Step back from a puzzle", Key.MouseRight, "B / Circle", "Back button");
     public static readonly KeyBinding Pause = new("Key.Pause", "Pause", Key.Escape, "Start", "Pause button");
