@@ -14,7 +14,7 @@ public sealed class ShopStore
     private readonly DataFolder _folder;
     private readonly List<ShopReward> _rewards = [];
 
-    private ShopStore(DataFolder folder)
+    internal ShopStore(DataFolder folder)
     {
         _folder = folder;
         var load = folder.Load(ShopFile.FileName, ShopFile.MaxFileBytes, ShopFile.Parse);
