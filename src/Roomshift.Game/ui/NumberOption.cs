@@ -6,6 +6,10 @@ public sealed class NumberOption : PlayerOption
     private readonly string _format;
     private readonly float _showScale;
 
+    // The shown text of each step, made the first time it is shown: a slider held down then
+    // changes its text without making a new one each step.
+    private string?[]? _shownSteps;
+
     /// <param name="format">How the value shows, after multiplying by <paramref name="showScale"/> ("{0:0}%" with 100 for a volume).</param>
     public NumberOption(string key, string label, float defaultValue, float min, float max, float step, string format = "{0:0.00}", float showScale = 1f)
         : base(key, label)
@@ -40,7 +44,7 @@ public sealed class NumberOption : PlayerOption
             float clamped = Math.Clamp(value, Min, Max);
             if (Prefs.Has(PrefKey) && Prefs.GetFloat(PrefKey, float.NaN) == clamped) return;
             Prefs.SetFloat(PrefKey, clamped);
-            Changed();
+            Changed(saveNow: false);
         }
     }
 
@@ -52,7 +56,21 @@ public sealed class NumberOption : PlayerOption
         Value = Math.Clamp(next, Min, Max);
     }
 
-    public override string Shown => string.Format(CultureInfo.InvariantCulture, _format, Value * _showScale);
+    public override string Shown
+    {
+        get
+        {
+            float value = Value;
+            float steps = (value - Min) / Step;
+            int index = (int)MathF.Round(steps);
+            int count = (int)MathF.Round((Max - Min) / Step) + 1;
+            if (MathF.Abs(steps - index) > 1e-3f || (uint)index >= (uint)count || count > 4096) return Format(value);
+            _shownSteps ??= new string?[count];
+            return _shownSteps[index] ??= Format(Min + index * Step);
+        }
+    }
+
+    private string Format(float value) => string.Format(CultureInfo.InvariantCulture, _format, value * _showScale);
 
     public override void Reset()
     {

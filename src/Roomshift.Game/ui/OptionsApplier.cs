@@ -10,8 +10,11 @@ public sealed class OptionsApplier : Component
     /// <summary>The master group's exposed volume on the game's mixer.</summary>
     public const string MIXER_MASTER = "Master";
 
-    // Which window size and mode this engine last asked for, so each scene does not ask again.
-    private static readonly EngineLocal<string?> s_windowAsked = new();
+    /// <summary>Seconds after the last change of a setting before the preference file is written.</summary>
+    public const float SaveDelay = 0.5f;
+
+    // Which window size and mode this engine last asked for (mode × 100 + size), so each scene does not ask again.
+    private static readonly EngineLocal<int> s_windowAsked = new(-1);
     private static readonly EngineLocal<bool> s_repaired = new();
     private static readonly EngineLocal<Key[][]?> s_designerKeys = new();
 
@@ -20,6 +23,8 @@ public sealed class OptionsApplier : Component
     private float _baseGamepadSpeed = -1f;
     private FirstPersonController? _player;
     private int _appliedRevision = -1;
+    private float _unsavedFor = -1f;
+    private bool _searchedPlayer;
     private bool _mutedForFocus;
     private ScreenState? _screen;
 
@@ -44,7 +49,27 @@ public sealed class OptionsApplier : Component
 
     protected override void OnUpdate()
     {
-        if (_appliedRevision != PlayerOptions.Revision) Apply();
+        if (_appliedRevision != PlayerOptions.Revision)
+        {
+            Apply();
+            _unsavedFor = 0f;
+        }
+        else if (_unsavedFor >= 0f)
+        {
+            _unsavedFor += Engine.Clock.UnscaledDeltaTime;
+            if (_unsavedFor >= SaveDelay)
+            {
+                _unsavedFor = -1f;
+                Prefs.Save();
+            }
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        // A scene change or a quit does not wait for the delay.
+        if (_unsavedFor >= 0f) Prefs.Save();
+        _unsavedFor = -1f;
     }
 
     /// <summary>Applies every setting now.</summary>
@@ -60,7 +85,11 @@ public sealed class OptionsApplier : Component
     private void ApplyLook()
     {
         Engine.Input.StickDeadZone = PlayerOptions.GamepadDeadZone.Value;
-        if (_player is null || _player.IsDestroyed) _player = SceneObject.FindObjectOfType<FirstPersonController>(includeInactive: true);
+        if (!_searchedPlayer || _player is { IsDestroyed: true })
+        {
+            _searchedPlayer = true;
+            _player = SceneObject.FindObjectOfType<FirstPersonController>(includeInactive: true);
+        }
         if (_player is null) return;
         if (_baseMouseSensitivity < 0f)
         {
@@ -101,16 +130,16 @@ public sealed class OptionsApplier : Component
         }
         if (walkY is not null)
         {
-            walkY.PositiveKeys = WithFirst(designer[0], PlayerOptions.MoveForward.Value);
-            walkY.NegativeKeys = WithFirst(designer[1], PlayerOptions.MoveBack.Value);
+            walkY.PositiveKeys = WithFirst(walkY.PositiveKeys, designer[0], PlayerOptions.MoveForward.Value);
+            walkY.NegativeKeys = WithFirst(walkY.NegativeKeys, designer[1], PlayerOptions.MoveBack.Value);
         }
         if (walkX is not null)
         {
-            walkX.NegativeKeys = WithFirst(designer[2], PlayerOptions.MoveLeft.Value);
-            walkX.PositiveKeys = WithFirst(designer[3], PlayerOptions.MoveRight.Value);
+            walkX.NegativeKeys = WithFirst(walkX.NegativeKeys, designer[2], PlayerOptions.MoveLeft.Value);
+            walkX.PositiveKeys = WithFirst(walkX.PositiveKeys, designer[3], PlayerOptions.MoveRight.Value);
         }
-        if (run is not null) run.Keys = WithFirst(designer[4], PlayerOptions.Run.Value);
-        if (pause is not null) pause.Keys = WithFirst(designer[5], PlayerOptions.Pause.Value);
+        if (run is not null) run.Keys = WithFirst(run.Keys, designer[4], PlayerOptions.Run.Value);
+        if (pause is not null) pause.Keys = WithFirst(pause.Keys, designer[5], PlayerOptions.Pause.Value);
 
         if (GameManager.Instance is { IsDestroyed: false } level) level._pauseButton = PlayerOptions.Pause.Value;
         if (Ilo_GlobalPuzzleManager_Ka.instance is { IsDestroyed: false } puzzles)
@@ -120,8 +149,10 @@ public sealed class OptionsApplier : Component
         }
     }
 
-    private static Key[] WithFirst(Key[] designer, Key bound)
+    // The keys as they are when they already start with the bound one: a change elsewhere makes no new array.
+    private static Key[] WithFirst(Key[] current, Key[] designer, Key bound)
     {
+        if (current.Length == Math.Max(designer.Length, 1) && current.Length > 0 && current[0] == bound) return current;
         if (designer.Length == 0) return [bound];
         var keys = (Key[])designer.Clone();
         keys[0] = bound;
@@ -135,8 +166,8 @@ public sealed class OptionsApplier : Component
         var screen = Engine.Screen;
         screen.RequestPacing(PlayerOptions.VSync.Value, PlayerOptions.FrameCapValue);
         if (!PlayerOptions.WindowMode.IsSet && !PlayerOptions.Resolution.IsSet) return;
-        string wanted = PlayerOptions.WindowMode.Value + "/" + PlayerOptions.Resolution.Value;
-        if (string.Equals(s_windowAsked.Value, wanted, StringComparison.Ordinal)) return;
+        int wanted = PlayerOptions.WindowMode.Index * 100 + PlayerOptions.Resolution.Index;
+        if (s_windowAsked.Value == wanted) return;
         s_windowAsked.Value = wanted;
         var (width, height) = PlayerOptions.ResolutionSize(PlayerOptions.Resolution.Index);
         screen.RequestWindowSize(width, height);

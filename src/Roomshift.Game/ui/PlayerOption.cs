@@ -32,9 +32,13 @@ public abstract class PlayerOption
     /// </summary>
     public abstract void Repair();
 
-    protected void Changed()
+    /// <param name="saveNow">
+    /// False for a slider: its value is written a moment after it stops moving (see
+    /// <see cref="OptionsApplier"/>), so a drag across its range does not write the file at every step.
+    /// </param>
+    protected void Changed(bool saveNow = true)
     {
-        Prefs.Save();
+        if (saveNow) Prefs.Save();
         PlayerOptions.Touch();
     }
 

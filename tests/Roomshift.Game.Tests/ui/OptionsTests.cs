@@ -202,4 +202,22 @@ public sealed class OptionsTests : IDisposable
         Assert.True(level.Paused);
         Assert.False(Mixer.Master.Mute);
     }
+
+    [Fact]
+    public void A_slider_writes_the_file_once_it_has_stopped_moving_and_a_switch_at_once()
+    {
+        _run.Start("MainMenu");
+        string File() => System.IO.File.Exists(_run.PrefsPath) ? System.IO.File.ReadAllText(_run.PrefsPath) : "";
+        for (int i = 0; i < 10; i++)
+        {
+            PlayerOptions.MusicVolume.Nudge(-1);
+            _run.Frames(1, 0.05f);
+        }
+        Assert.DoesNotContain("MusicVolume", File(), StringComparison.Ordinal);
+        _run.Frames(15, 0.05f);
+        Assert.Contains("\"MusicVolume\": 0.3", File(), StringComparison.Ordinal);
+
+        PlayerOptions.HeadBob.Value = false;
+        Assert.Contains("\"HeadBob\": 0", File(), StringComparison.Ordinal);
+    }
 }
