@@ -1,7 +1,12 @@
 /// <summary>Key names as a player reads them on the controls page.</summary>
 public static class KeyNames
 {
-    public static string Shown(Key key) => key switch
+    // Each name made once: the controls page shows them afresh every time it opens.
+    private static readonly string?[] s_names = new string?[(int)Key.GamepadButton19 + 1];
+
+    public static string Shown(Key key) => (uint)key < (uint)s_names.Length ? s_names[(int)key] ??= Name(key) : Name(key);
+
+    private static string Name(Key key) => key switch
     {
         >= Key.A and <= Key.Z => key.ToString(),
         >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),

@@ -28,7 +28,12 @@ public sealed partial class PrefStore
 
     private void EnsureLoaded()
     {
-        if (_loaded) return;
+        if (!_loaded) Load();
+    }
+
+    // Apart from the check above: the closure it makes would otherwise be made on every read.
+    private void Load()
+    {
         var dropped = new List<string>();
         var load = _folder.Load(FileName, MaxFileBytes, bytes => ParseFile(bytes, dropped));
         // Only now: a store that counted itself loaded while the file was being read could be
