@@ -137,22 +137,22 @@ public static class OptionsScreens
         var screen = OptionWidgets.Screen(canvas, "Options: bindings");
         var page = screen.Transform;
         OptionWidgets.Heading(page, "BINDINGS", "The keys can be changed on the controls page; the pad and the touch controls are fixed.");
-        float[] columns = [-430f, -60f, 170f, 330f];
+        float[] columns = [-430f, -110f, 120f, 320f];
         string[] heads = ["ACTION", "KEYBOARD", "GAMEPAD", "TOUCH"];
         for (int c = 0; c < columns.Length; c++)
             PanelWidgets.Text(page, heads[c], heads[c], new Vec2(columns[c], 205f), new Vec2(230f, 28f), 20f, PanelWidgets.Caption, UiTextAlignment.Left, pivot: new Vec2(0f, 0.5f));
         var rows = new List<(string Action, KeyBinding? Key, string Keyboard, string Pad, string Touch)>();
         foreach (var b in PlayerOptions.Bindings) rows.Add((b.Label, b, "", b.PadButton, b.Touch));
-        rows.Add(("Look", null, "Mouse", "Right stick", "Drag on the right"));
-        rows.Add(("Menus: choose / select / back", null, "Arrows / Enter / Esc", "Cross / A / B", "Tap"));
+        rows.Add(("Look", null, "Mouse", "Right stick", "Drag to look"));
+        rows.Add(("Menus: choose, select, back", null, "Arrows, Enter, Esc", "Cross, A, B", "Tap"));
         for (int i = 0; i < rows.Count; i++)
         {
             float y = 170f - i * 42f;
             var (action, key, keyboard, pad, touch) = rows[i];
-            PanelWidgets.Text(page, "Action", action, new Vec2(columns[0], y), new Vec2(360f, 34f), 22f, MenuWidgets.Ink, UiTextAlignment.Left, pivot: new Vec2(0f, 0.5f));
+            PanelWidgets.Text(page, "Action", action, new Vec2(columns[0], y), new Vec2(310f, 34f), 22f, MenuWidgets.Ink, UiTextAlignment.Left, pivot: new Vec2(0f, 0.5f));
             var keyText = PanelWidgets.Text(page, "Keyboard", keyboard, new Vec2(columns[1], y), new Vec2(220f, 34f), 22f, PanelWidgets.Amber, UiTextAlignment.Left, bold: true, pivot: new Vec2(0f, 0.5f));
-            PanelWidgets.Text(page, "Gamepad", pad, new Vec2(columns[2], y), new Vec2(160f, 34f), 22f, MenuWidgets.Ink, UiTextAlignment.Left, pivot: new Vec2(0f, 0.5f));
-            PanelWidgets.Text(page, "Touch", touch, new Vec2(columns[3], y), new Vec2(220f, 34f), 22f, MenuWidgets.Ink, UiTextAlignment.Left, pivot: new Vec2(0f, 0.5f));
+            PanelWidgets.Text(page, "Gamepad", pad, new Vec2(columns[2], y), new Vec2(190f, 34f), 22f, MenuWidgets.Ink, UiTextAlignment.Left, pivot: new Vec2(0f, 0.5f));
+            PanelWidgets.Text(page, "Touch", touch, new Vec2(columns[3], y), new Vec2(150f, 34f), 22f, MenuWidgets.Ink, UiTextAlignment.Left, pivot: new Vec2(0f, 0.5f));
             if (key is null) continue;
             var shows = keyText.Object.AddComponent<KeyBindingRow>();
             shows._binding = key;
