@@ -20,8 +20,10 @@ public sealed class SoundCaptions : Component
     /// <summary>Seconds a caption stays after its sound last started.</summary>
     public float _hold = 2.5f;
 
-    private readonly Dictionary<AudioVoice, int> _seenStarts = [];
-    private readonly Dictionary<AudioClip, int> _clipCaption = [];
+    // Room ahead for every voice and clip a level sounds, so a sound heard for the first time
+    // late in a level does not grow the tables in the middle of play.
+    private readonly Dictionary<AudioVoice, int> _seenStarts = new(256);
+    private readonly Dictionary<AudioClip, int> _clipCaption = new(256);
     private string[] _texts = [];
     private Slot[] _slots = [];
     private int[] _order = [];
