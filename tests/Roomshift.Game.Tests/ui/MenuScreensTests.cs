@@ -194,4 +194,27 @@ public sealed class MenuScreensTests : IDisposable
         Assert.Equal(2, menu.SelectedLevel);
         Assert.Equal("2", menu._selectedLevelText!.Text);
     }
+
+    [Fact]
+    public void A_finger_taps_its_way_into_a_screen_and_back_out()
+    {
+        _run.Start();
+        var keys = _run.Engine.Input.Scripted;
+        void Tap(string name)
+        {
+            var at = SceneObject.FindObjectsOfType<UiButton>().Single(b => b.Name == name).GetComponent<UiRect>()!.ScreenRect.Center;
+            keys.BeginTouch(1, at);
+            _run.Frames(2);
+            keys.EndTouch(1);
+            _run.Frames(12);
+        }
+
+        Tap("Shop");
+        Assert.Same(Screen("Shop"), Stack.Current);
+        // The new screen's first button waits for the keys; nothing else stays lit after the finger lifts.
+        var lit = SceneObject.FindObjectsOfType<UiButton>().Where(b => b.State is UiButtonState.Hovered or UiButtonState.Selected or UiButtonState.Pressed).ToArray();
+        Assert.Equal([Screen("Shop")._firstSelected!], lit);
+        Tap("Back");
+        Assert.Same(Screen("Title"), Stack.Current);
+    }
 }

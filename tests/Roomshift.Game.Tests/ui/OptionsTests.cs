@@ -220,4 +220,31 @@ public sealed class OptionsTests : IDisposable
         PlayerOptions.HeadBob.Value = false;
         Assert.Contains("\"HeadBob\": 0", File(), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_window_is_asked_for_a_size_and_mode_once_they_are_chosen_and_only_when_they_change()
+    {
+        _run.Start();
+        var screen = _run.Engine.Screen;
+        var asked = new List<string>();
+        screen.WindowSizeRequested += (w, h) => asked.Add($"{w}x{h}");
+        screen.FullScreenRequested += full => asked.Add(full ? "full" : "windowed");
+
+        // Never chosen: the window keeps the size it opened with.
+        _run.Frames(3);
+        Assert.Empty(asked);
+
+        PlayerOptions.Resolution.Index = 0;
+        _run.Frames(2);
+        PlayerOptions.WindowMode.Index = 1;
+        _run.Frames(2);
+        PlayerOptions.MouseSensitivity.Value = 2f;
+        _run.Frames(2);
+        Assert.Equal(["800x600", "windowed", "800x600", "full"], asked);
+
+        // A new scene does not ask again for what it already has.
+        Scenes.Load("Tutorial");
+        _run.Frames(3);
+        Assert.Equal(4, asked.Count);
+    }
 }

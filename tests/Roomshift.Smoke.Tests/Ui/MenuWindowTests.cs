@@ -2,8 +2,8 @@ namespace Roomshift.Smoke.Tests.Ui;
 
 /// <summary>
 /// The game's own screens drawn in the window at 1280×720 and 800×600: the title, the level
-/// choice, the shop, each page of the options, the table of bindings, the brightness calibration
-/// and the pause menu. Every text shown must lie inside the window and inside its own box, at a
+/// choice, the shop, each page of the options, the table of bindings, the brightness calibration,
+/// a level's captions and the pause menu. Every text shown must lie inside the window and inside its own box, at a
 /// size that can be read.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -34,14 +34,14 @@ public sealed class MenuWindowTests(WindowFixture window)
     }
 
     // What is wrong with the texts shown now: outside the window, spilling out of their box, too small.
-    private static List<string> TextFaults(Engine engine, string screen)
+    private static List<string> TextFaults(Engine engine, string screen, string canvasSuffix = " menu")
     {
         var faults = new List<string>();
         int width = engine.Screen.Width, height = engine.Screen.Height;
         foreach (var item in engine.Ui.DrawItems)
         {
             // The menus' own canvases: the heads-up display under the pause menu has its own tests.
-            if (item.Graphic is not UiText text || text.Text.Length == 0 || item.Alpha <= 0.01f || !item.Canvas.Name.EndsWith(" menu", StringComparison.Ordinal)) continue;
+            if (item.Graphic is not UiText text || text.Text.Length == 0 || item.Alpha <= 0.01f || !item.Canvas.Name.EndsWith(canvasSuffix, StringComparison.Ordinal)) continue;
             var rect = item.Rect;
             float pixels = text.FontSize * item.Scale;
             string name = $"{screen}: \"{DataFormatException.Excerpt(text.Text)}\"";
@@ -54,6 +54,18 @@ public sealed class MenuWindowTests(WindowFixture window)
             }
         }
         return faults;
+    }
+
+    // A sound heard from a place around the player's ears (x to the right, z ahead).
+    private static void Heard(string clip, Vec3 offset)
+    {
+        var ears = SceneObject.FindObjectOfType<AudioListener>()!.Transform;
+        var obj = new SceneObject("Sound " + clip);
+        obj.Transform.Position = ears.Position + Vec3.Transform(offset, ears.Rotation);
+        var source = obj.AddComponent<AudioSource>();
+        source.SpatialBlend = 1f;
+        source.Clip = new AudioClip(clip, new float[44100], channels: 1, sampleRate: 44100);
+        source.Play();
     }
 
     private static void FillShop()
@@ -95,8 +107,18 @@ public sealed class MenuWindowTests(WindowFixture window)
                     if (!screen.IsOpen || screen.Openness < 1f) found.Add($"{name} did not open");
                 }
 
-                Scenes.Load(SceneNames.Tutorial);
+                Scenes.Load(SceneNames.Levels);
                 Settle(host);
+                PlayerOptions.Captions.Value = true;
+                PlayerOptions.CaptionSize.Index = 2;
+                Heard("Door creak", new Vec3(-3f, 0f, 1f));
+                Heard("Monster footstep", new Vec3(0f, 0f, -4f));
+                Heard("Wall crumble", new Vec3(4f, 0f, 2f));
+                Settle(host, 4);
+                Keep(host, $"captions-{width}x{height}");
+                found.AddRange(TextFaults(engine, "Captions", "Captions"));
+                if (SceneObject.FindObjectOfType<SoundCaptions>()!.ActiveCount != 3) found.Add("the three sounds did not give three captions");
+
                 GameManager.Instance!.Pause(true);
                 Settle(host);
                 Keep(host, $"menu-pause-{width}x{height}");
