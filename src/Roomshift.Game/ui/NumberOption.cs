@@ -52,8 +52,8 @@ public sealed class NumberOption : PlayerOption
     public void Nudge(int steps)
     {
         float next = MathF.Round((Value + steps * Step - Min) / Step) * Step + Min;
-        // Rounding may leave a hair past the ends; the ends themselves are always reachable.
-        Value = Math.Clamp(next, Min, Max);
+        // Rounding may leave a hair past the ends, and a hair off the step (1.1999999 for 1.2).
+        Value = MathF.Round(Math.Clamp(next, Min, Max), 4);
     }
 
     public override string Shown
