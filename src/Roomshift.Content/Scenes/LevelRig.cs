@@ -33,6 +33,9 @@ public static class LevelRig
 
         if (withMonster) MonsterRig.Build();
         PauseMenuRig.Build();
+        new SceneObject("Options").AddComponent<OptionsApplier>();
+        new SceneObject("Shop rewards").AddComponent<ShopRewardKeeper>();
+        CaptionsRig.Build();
         PuzzleKitRig.Build(eyes, hand, new PuzzleLooks());
         LevelEndRig.Build(tutorial);
         AdsRig.Build();

@@ -28,20 +28,33 @@ public sealed partial class PrefStore
 
     private void EnsureLoaded()
     {
-        if (_loaded) return;
-        var load = _folder.Load(FileName, MaxFileBytes, ParseFile);
+        if (!_loaded) Load();
+    }
+
+    // Apart from the check above: the closure it makes would otherwise be made on every read.
+    private void Load()
+    {
+        var dropped = new List<string>();
+        var load = _folder.Load(FileName, MaxFileBytes, bytes => ParseFile(bytes, dropped));
         // Only now: a store that counted itself loaded while the file was being read could be
         // asked, from a log line, for what it had not finished reading.
         _loaded = true;
         if (load.IsLoaded)
         {
             foreach (var (key, value) in load.Value!) _values[key] = value;
+            foreach (var line in dropped) _log.Write(LogLevel.Warning, $"Preferences: {line} in {_folder.FullPath(FileName)}; it is left out and its default holds.");
+            // The next save writes the file without them.
+            if (dropped.Count > 0) _changed = true;
         }
     }
 
-    /// <summary>The entries of a preference file, all of them or none.</summary>
+    /// <summary>
+    /// The entries of a preference file. A file that is not UTF-8, not JSON or not shaped as a
+    /// preference file gives none; an entry whose value is not of its section's kind is left out
+    /// alone and described in <paramref name="dropped"/>, so one bad setting costs only itself.
+    /// </summary>
     /// <exception cref="DataFormatException">The file is not UTF-8, not JSON, or not a file of preferences.</exception>
-    internal static Dictionary<string, PrefValue> ParseFile(ReadOnlyMemory<byte> bytes)
+    internal static Dictionary<string, PrefValue> ParseFile(ReadOnlyMemory<byte> bytes, List<string>? dropped = null)
     {
         // Checked whole first: the JSON reader only finds a bad byte when a text is decoded.
         if (!System.Text.Unicode.Utf8.IsValid(bytes.Span)) throw new DataFormatException("the file is not UTF-8 text");
@@ -49,7 +62,7 @@ public sealed partial class PrefStore
         try
         {
             using var doc = JsonDocument.Parse(bytes, s_readerOptions);
-            ReadSections(doc.RootElement, values);
+            ReadSections(doc.RootElement, values, dropped);
         }
         catch (JsonException e)
         {
@@ -63,9 +76,10 @@ public sealed partial class PrefStore
         return values;
     }
 
-    private static void ReadSections(JsonElement root, Dictionary<string, PrefValue> into)
+    private static void ReadSections(JsonElement root, Dictionary<string, PrefValue> into, List<string>? dropped)
     {
         if (root.ValueKind != JsonValueKind.Object) throw new DataFormatException("the file is not a JSON object");
+        var seen = new HashSet<string>(StringComparer.Ordinal);
 
         foreach (var section in root.EnumerateObject())
         {
@@ -82,13 +96,24 @@ public sealed partial class PrefStore
 
             foreach (var entry in section.Value.EnumerateObject())
             {
-                var value = kind switch
+                // A key given twice leaves no way to tell which one was meant: the file is not ours.
+                if (!seen.Add(entry.Name)) throw new DataFormatException($"key \"{Shown(entry.Name)}\" appears twice");
+                PrefValue value;
+                try
                 {
-                    PrefKind.Int => PrefValue.Of(ReadInt(entry)),
-                    PrefKind.Float => PrefValue.Of(ReadFloat(entry)),
-                    _ => PrefValue.Of(ReadText(entry)),
-                };
-                if (!into.TryAdd(entry.Name, value)) throw new DataFormatException($"key \"{Shown(entry.Name)}\" appears twice");
+                    value = kind switch
+                    {
+                        PrefKind.Int => PrefValue.Of(ReadInt(entry)),
+                        PrefKind.Float => PrefValue.Of(ReadFloat(entry)),
+                        _ => PrefValue.Of(ReadText(entry)),
+                    };
+                }
+                catch (DataFormatException e) when (dropped is not null)
+                {
+                    dropped.Add(e.Message);
+                    continue;
+                }
+                into.Add(entry.Name, value);
             }
         }
     }

@@ -34,6 +34,12 @@ public sealed class DataFileCheck
     /// <summary>After a file that loaded: null when what was loaded agrees with the file, else how it does not.</summary>
     public Func<byte[], string?>? NotAsLoaded { get; init; }
 
+    /// <summary>
+    /// A warning a loaded file may give: a loader that leaves out one bad entry and keeps the rest
+    /// says which. Null when a file that loads must load without a word.
+    /// </summary>
+    public Func<LogEntry, bool>? AcceptedWarning { get; init; }
+
     /// <summary>Bytes a load may allocate for each byte it reads: parsers build keys, texts and tables.</summary>
     public int AllocationPerByte { get; init; } = 16;
 
@@ -55,6 +61,7 @@ public sealed class DataFileCheck
         var lines = _log.Entries.Where(e => e.Level >= LogLevel.Warning).ToArray();
         if (File.Exists(_path))
         {
+            if (AcceptedWarning is { } accepted) lines = [.. lines.Where(l => l.Level != LogLevel.Warning || !accepted(l))];
             Expect(lines.Length == 0, $"the file loaded, yet the log says: {string.Join(" | ", lines.Select(l => l.Message))}");
             Expect(input.Length <= _maxBytes, $"a file of {input.Length} bytes loaded, past the bound of {_maxBytes}");
             if (NotAsLoaded?.Invoke(input) is { } wrong) throw new InvalidOperationException($"the file loaded, but {wrong}");

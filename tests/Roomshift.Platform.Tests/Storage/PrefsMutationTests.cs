@@ -52,6 +52,8 @@ public sealed class PrefsMutationTests
                 },
                 NotDefaults = () => _store.Keys.Count == 0 ? null : $"the store holds {_store.Keys.Count} keys",
                 NotAsLoaded = _ => NotTheSameAfterASave(),
+                // One entry of the wrong kind is left out alone, and the store says which.
+                AcceptedWarning = line => line.Message.StartsWith("Preferences: ", StringComparison.Ordinal) && line.Message.Contains("it is left out", StringComparison.Ordinal),
             };
         }
 

@@ -115,11 +115,6 @@ public sealed class PrefsTests : IDisposable
     [InlineData("")]
     [InlineData("not json at all")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"ints\": {\"a\": \"seven\"}}")]
-    [InlineData("{\"ints\": {\"a\": 1.5}}")]
-    [InlineData("{\"ints\": {\"a\": 99999999999}}")]
-    [InlineData("{\"floats\": {\"a\": true}}")]
-    [InlineData("{\"texts\": {\"a\": 3}}")]
     [InlineData("{\"ints\": [1]}")]
     [InlineData("{\"ints\": {\"a\": 1}, \"texts\": {\"a\": \"x\"}}")]
     public void A_corrupt_file_is_kept_aside_with_one_error_line_and_play_goes_on_with_empty_prefs(string content)
@@ -144,6 +139,35 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(8, Prefs.GetInt("a"));
         Assert.Empty(_fx.Engine.Errors());
         Assert.Contains(kept, _fx.Files());
+    }
+
+    // One setting of the wrong kind costs only itself: the file is not kept aside.
+    [Theory]
+    [InlineData("{\"ints\": {\"keep\": 2, \"a\": \"seven\"}, \"texts\": {\"note\": \"x\"}}", "seven")]
+    [InlineData("{\"ints\": {\"keep\": 2, \"a\": 1.5}, \"texts\": {\"note\": \"x\"}}", "1.5")]
+    [InlineData("{\"ints\": {\"keep\": 2, \"a\": 99999999999}, \"texts\": {\"note\": \"x\"}}", "99999999999")]
+    [InlineData("{\"ints\": {\"keep\": 2}, \"floats\": {\"a\": true}, \"texts\": {\"note\": \"x\"}}", "true")]
+    [InlineData("{\"ints\": {\"keep\": 2}, \"texts\": {\"note\": \"x\", \"a\": 3}}", "3")]
+    public void An_entry_of_the_wrong_kind_is_left_out_alone_with_a_warning_naming_it(string content, string value)
+    {
+        File.WriteAllText(_fx.PathOf(PrefStore.FileName), content);
+        var engine = _fx.Engine;
+
+        Assert.False(Prefs.Has("a"));
+        Assert.Equal(2, Prefs.GetInt("keep"));
+        Assert.Equal("x", Prefs.GetText("note"));
+        Assert.Empty(engine.Errors());
+        var warning = Assert.Single(engine.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("\"a\"", warning.Message, StringComparison.Ordinal);
+        Assert.Contains(value, warning.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(_fx.Files(), f => f.Contains("corrupt", StringComparison.Ordinal));
+
+        // Written back without the bad entry, and read again without a word.
+        Assert.True(Prefs.Save());
+        _fx.Restart();
+        Assert.Equal(2, Prefs.GetInt("keep"));
+        Assert.False(Prefs.Has("a"));
+        Assert.DoesNotContain(_fx.Engine.Log.Entries, e => e.Level == LogLevel.Warning);
     }
 
     [Fact]
