@@ -19,17 +19,8 @@ internal static class PuzzlePlayer
     /// <summary>Solves the puzzle; false when something (the monster's blow) broke in.</summary>
     public static bool Solve(LevelsWalker walker, SlidingPuzzle_Ka puzzle, Action<int>? afterClick = null)
     {
-        var board = puzzle.Transform;
-        Vec3 Front() => board.TransformPoint(SlidingPuzzleBuilder.Centre(Design(puzzle))) - Utils.Flatten(board.Forward) * 1.05f;
-        if (!walker.WalkTo(() => Front())) return false;
-        Look(walker, board.TransformPoint(SlidingPuzzleBuilder.Centre(Design(puzzle))));
-        for (int i = 0; i < 5; i++) walker.Step();
-
+        if (!Enter(walker, puzzle)) return false;
         var keys = walker.Engine.Input.Scripted;
-        keys.Tap(Key.MouseLeft);
-        for (int i = 0; i < 40; i++) walker.Step();
-        if (!puzzle.ilo_PuzzleDetector!.HasFocus) return false;
-
         int clicks = 0;
         foreach (int tile in Solution(puzzle.positionList, puzzle._Raw, puzzle._Column))
         {
@@ -43,8 +34,21 @@ internal static class PuzzlePlayer
             for (int i = 0; i < 8; i++) walker.Step();
             if (walker.Thrown) return false;
         }
-        for (int i = 0; i < 200 && puzzle.ilo_PuzzleDetector.HasFocus; i++) walker.Step();
+        for (int i = 0; i < 200 && puzzle.ilo_PuzzleDetector!.HasFocus; i++) walker.Step();
         return puzzle.b_PuzzleSolved;
+    }
+
+    /// <summary>Walks up to the puzzle's front, looks at it and clicks into it; true once it has focus.</summary>
+    public static bool Enter(LevelsWalker walker, SlidingPuzzle_Ka puzzle)
+    {
+        var board = puzzle.Transform;
+        Vec3 Centre() => board.TransformPoint(SlidingPuzzleBuilder.Centre(Design(puzzle)));
+        if (!walker.WalkTo(() => Centre() - Utils.Flatten(board.Forward) * 1.05f)) return false;
+        Look(walker, Centre());
+        for (int i = 0; i < 5; i++) walker.Step();
+        walker.Engine.Input.Scripted.Tap(Key.MouseLeft);
+        for (int i = 0; i < 40; i++) walker.Step();
+        return puzzle.ilo_PuzzleDetector!.HasFocus;
     }
 
     /// <summary>The tiles to click, in order, for a shortest way from <paramref name="start"/> to the solved board.</summary>
