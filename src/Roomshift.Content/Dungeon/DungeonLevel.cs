@@ -31,9 +31,8 @@ public static class DungeonLevel
         builder.wallGraffityChance = 0.08f;
         builder.puzzleIndicatorChance = 0.3f;
         builder.player = player;
-        // Relics to pick up and, with a completion counter to tell, sliding puzzles to solve.
-        builder._itemsDatabase = completion is null ? templates.Items
-            : [.. templates.Items, .. SlidingPuzzleItem.Templates(completion, new PuzzleLooks(), PuzzleKitData.Current)];
+        // Relics to pick up and, with a completion counter to tell, puzzles to solve.
+        builder._itemsDatabase = completion is null ? templates.Items : [.. templates.Items, .. Puzzles(completion)];
         builder.ceilingMaterial = templates.Materials.Ceiling;
         builder.roomAdditionalPrefab = templates.RoomExtras;
         builder.breakablePartOfWallPrefab = templates.BreakableWall;
@@ -49,6 +48,23 @@ public static class DungeonLevel
         new PropSets(templates.Materials).Attach(obj);
         obj.SetActive(true);
         return builder;
+    }
+
+    // One line a kind of puzzle; their answers are drawn for the level being played.
+    private static CollectableItem[] Puzzles(Completion_Ka completion)
+    {
+        var kit = new PuzzleLooks();
+        var looks = new MechanismLooks(kit);
+        var data = PuzzleKitData.Current;
+        int level = GameplaySettings.SelectedLevel;
+        return
+        [
+            .. SlidingPuzzleItem.Templates(completion, kit, data),
+            CylinderItem.Build(level, completion, looks, data),
+            PipesItem.Build(level, completion, looks, data),
+            LeverItem.Build(level, completion, looks, data),
+            DigicodeItem.Build(level, completion, looks, data),
+        ];
     }
 
     // The change is heard from nowhere in particular: somewhere behind the walls, never at a place.
