@@ -8,6 +8,15 @@ namespace Roomshift.Game.Tests.Dungeon;
 /// </summary>
 internal static partial class PuzzlePlayer
 {
+    /// <summary>The note the stand of a puzzle of this kind shows its answer on, or none (the pipes need none).</summary>
+    public static string? NoteName(PuzzleTypeBase puzzle) => puzzle switch
+    {
+        cylinderPuzzle_Ka => CylinderItem.NoteName,
+        LeverPuzzle_Ka => LeverItem.NoteName,
+        DigicodePuzzle_Ka => DigicodeItem.NoteName,
+        _ => null,
+    };
+
     /// <summary>The note of the item <paramref name="puzzle"/> stands in, named <paramref name="name"/>, as its stand shows it.</summary>
     public static PuzzleNote Note(Component puzzle, string name)
     {
@@ -20,20 +29,26 @@ internal static partial class PuzzlePlayer
     private static bool SolveMechanism(LevelsWalker walker, PuzzleTypeBase puzzle, Action<int>? afterClick)
     {
         if (!Enter(walker, puzzle)) return false;
-        int clicks = 0;
-        bool Click(SceneObject target)
+        int presses = 0;
+        bool Press(Action press)
         {
-            PickThroughFocus(walker, puzzle, target);
-            afterClick?.Invoke(clicks++);
+            press();
+            afterClick?.Invoke(presses++);
             Settle(walker, puzzle);
             return !walker.Thrown;
         }
+        bool Click(SceneObject target) => Press(() => PickThroughFocus(walker, puzzle, target));
+        bool Type(int digit) => Press(() =>
+        {
+            walker.Engine.Input.Scripted.Tap(Key.Digit0 + digit);
+            walker.Step();
+        });
         bool played = puzzle switch
         {
             cylinderPuzzle_Ka cylinder => PlayCylinder(cylinder, Click),
             LeverPuzzle_Ka lever => PlayLevers(lever, Click),
             PipesPuzzle_Ka pipes => PlayPipes(pipes, Click),
-            DigicodePuzzle_Ka keypad => PlayKeypad(walker, keypad, Click),
+            DigicodePuzzle_Ka keypad => PlayKeypad(keypad, Click, Type),
             _ => throw new ArgumentException($"{puzzle.Name} is no puzzle the player knows.", nameof(puzzle)),
         };
         return played && LetOut(walker, puzzle.ilo_PuzzleDetector!) && puzzle.b_PuzzleSolved;
@@ -42,7 +57,7 @@ internal static partial class PuzzlePlayer
     // Ring by ring from the left, to the digit the note gives it: a ring drags only rings to its right.
     private static bool PlayCylinder(cylinderPuzzle_Ka puzzle, Func<SceneObject, bool> click)
     {
-        string combination = Note(puzzle, CylinderItem.NoteName).text;
+        string combination = Note(puzzle, NoteName(puzzle)!).text;
         for (int k = 0; k < combination.Length; k++)
         {
             for (int i = 0; i <= puzzle.HowManyCylinderPosition && ShownFace(puzzle, k) != combination[k] - '0'; i++)
@@ -56,7 +71,7 @@ internal static partial class PuzzlePlayer
     // Lever by lever from the left, to the notch the sketch shows: a lever drags only levers to its right.
     private static bool PlayLevers(LeverPuzzle_Ka puzzle, Func<SceneObject, bool> click)
     {
-        string notches = Note(puzzle, LeverItem.NoteName).text;
+        string notches = Note(puzzle, NoteName(puzzle)!).text;
         for (int k = 0; k < notches.Length; k++)
         {
             for (int i = 0; i <= 2 * puzzle.HowManyLeverPosition && ShownNotch(puzzle, k) != notches[k] - '0'; i++)
@@ -84,21 +99,14 @@ internal static partial class PuzzlePlayer
     }
 
     // The code off the note: the first half pressed on the keypad, the rest typed on the number row.
-    private static bool PlayKeypad(LevelsWalker walker, DigicodePuzzle_Ka puzzle, Func<SceneObject, bool> click)
+    private static bool PlayKeypad(DigicodePuzzle_Ka puzzle, Func<SceneObject, bool> click, Func<int, bool> type)
     {
-        string code = Note(puzzle, DigicodeItem.NoteName).text;
+        string code = Note(puzzle, NoteName(puzzle)!).text;
         for (int i = 0; i < code.Length; i++)
         {
             int digit = code[i] - '0';
-            if (i < code.Length / 2)
-            {
-                if (!click(puzzle.tilesList[digit].Transform.GetChild(0).Object)) return false;
-                continue;
-            }
-            walker.Engine.Input.Scripted.Tap(Key.Digit0 + digit);
-            walker.Step();
-            Settle(walker, puzzle);
-            if (walker.Thrown) return false;
+            bool pressed = i < code.Length / 2 ? click(puzzle.tilesList[digit].Transform.GetChild(0).Object) : type(digit);
+            if (!pressed) return false;
         }
         return true;
     }

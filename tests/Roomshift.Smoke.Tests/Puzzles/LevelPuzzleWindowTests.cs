@@ -60,6 +60,7 @@ public sealed class LevelPuzzleWindowTests(WindowFixture window)
             Look(walker, puzzle!.Transform.Position + new Vec3(0f, -0.2f, 0f));
             walker.Step();
             Keep(new Frame(host.DrawFrameAndCapture(LevelsWalker.Frame)), $"level-{kind}-in-room");
+            if (puzzle is PuzzleTypeBase mechanism && PuzzlePlayer.NoteName(mechanism) is { } noteName) ReadTheNote(walker, host, PuzzlePlayer.Note(mechanism, noteName), kind);
 
             int before = Player.Instance!.collectedItems;
             bool shotSolved = false;
@@ -90,6 +91,16 @@ public sealed class LevelPuzzleWindowTests(WindowFixture window)
         Look(walker, stand.Position + new Vec3(0f, 1.2f, 0f));
         walker.Step();
         Keep(new Frame(host.DrawFrameAndCapture(LevelsWalker.Frame)), $"level-{kind}-from-doorway");
+    }
+
+    // Up close to the note on the stand, as a player reads it.
+    private static void ReadTheNote(LevelsWalker walker, DesktopHost host, PuzzleNote note, string kind)
+    {
+        var face = note.Transform;
+        Assert.True(walker.WalkTo(() => face.Position + Vec3.Normalize(Utils.Flatten(face.Forward)) * -0.9f));
+        Look(walker, face.Position);
+        walker.Step();
+        Keep(new Frame(host.DrawFrameAndCapture(LevelsWalker.Frame)), $"level-{kind}-note");
     }
 
     // The keypad's solved actions opened the chest at its foot: its padlock is up and its lid stands open.
