@@ -1,6 +1,6 @@
 namespace Roomshift.Game.Tests.Dungeon;
 
-/// <summary>How a player could end up outside every room.</summary>
+/// <summary>How a player could end up outside every room, and the guard that brings them back.</summary>
 public class LeavingTheWorldTests
 {
     [Theory]
@@ -34,6 +34,36 @@ public class LeavingTheWorldTests
         Assert.True(landing.CheckIfInside(walker.Position, 0f), $"the player stands at {walker.Position}, outside {landing.Name}");
         Assert.InRange(walker.LowestFeet, -0.05f, 0.5f);
         Assert.DoesNotContain(walker.Engine.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_player_fallen_below_the_floor_is_brought_back_to_the_current_room_with_a_warning(bool stoodThere)
+    {
+        using var walker = new LevelsWalker(seed: 3);
+        SceneObject.DestroyNow(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)?.Object);
+        var room = walker.Current;
+        var spot = room.Transform.TransformPoint(new Vec3(0.8f, 0f, -0.6f));
+        if (stoodThere) Assert.True(walker.WalkTo(() => spot));
+        for (int i = 0; i < 10; i++) walker.Step();
+        var stood = walker.Position;
+
+        // Whatever the hole was, the player is under the floor and still falling.
+        walker.Controller.Transform.Position = stood - new Vec3(0f, 4f, 0f);
+        for (int i = 0; i < 5; i++) walker.Step();
+
+        var back = walker.Position;
+        Assert.Same(room, walker.Current);
+        Assert.True(room.CheckIfInside(back, 0.3f), $"brought back to {back}, not inside {room.Name}");
+        Assert.InRange(back.Y - room.Transform.Position.Y, -0.05f, 0.2f);
+        if (stoodThere) Assert.True(Utils.Flatten(back - stood).Length() < 0.3f, $"brought back to {back}, not where the player stood at {stood}");
+        var warning = Assert.Single(walker.Engine.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains(room.Name, warning.Message);
+        // Standing again: the fall ended, nothing more is logged.
+        for (int i = 0; i < 30; i++) walker.Step();
+        Assert.True(walker.Controller.IsGrounded);
+        Assert.Single(walker.Engine.Log.Entries, e => e.Level == LogLevel.Warning);
     }
 
     // Holds W towards the room behind the door and stops on the frame the player enters it.
