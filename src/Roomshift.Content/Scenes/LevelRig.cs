@@ -41,11 +41,11 @@ public static class LevelRig
     private static void Atmosphere()
     {
         var settings = RenderSettings.Current;
-        settings.AmbientColor = new Rgba(0.05f, 0.05f, 0.06f);
+        settings.AmbientColor = new Rgba(0.08f, 0.078f, 0.085f);
         settings.Fog = true;
         settings.FogMode = FogMode.ExponentialSquared;
-        settings.FogColor = new Rgba(0.02f, 0.02f, 0.025f);
-        settings.FogDensity = 0.09f;
+        settings.FogColor = new Rgba(0.03f, 0.03f, 0.035f);
+        settings.FogDensity = 0.06f;
     }
 
     // A single room of this level's walls and floor, two ceiling lamps and an emergency lamp.
