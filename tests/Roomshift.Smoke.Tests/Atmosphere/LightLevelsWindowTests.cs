@@ -62,13 +62,9 @@ public sealed class LightLevelsWindowTests(WindowFixture window)
         SceneObject.FindObjectOfType<Chaser>(includeInactive: true)?.Object.SetActive(false);
 
         var room = DungeonGenerator.Instance!.currentRoom!;
-        var centre = room.Transform.Position;
         // Along the room's longer side, the player's back near one wall, looking at the far one.
-        var along = room.size.X >= room.size.Y ? room.Transform.TransformDirection(Vec3.UnitX) : room.Transform.TransformDirection(Vec3.UnitZ);
-        along = Vec3.Normalize(Utils.Flatten(along));
-        float half = MathF.Max(room.size.X, room.size.Y) * 0.5f;
-        var feet = centre - along * (half - 0.7f);
-        Assert.True(2f * half - 0.7f > 8.5f, $"The seed's first room is {room.size}: too short to stand 8 m off.");
+        var (feet, along, reach) = PlayerView.AtTheEndOf(room);
+        Assert.True(reach > 8.5f, $"The seed's first room is {room.size}: too short to stand 8 m off.");
 
         var figure = new SceneObject("Monster figure");
         var (_, animator) = MonsterRig.Figure(figure.Transform);
