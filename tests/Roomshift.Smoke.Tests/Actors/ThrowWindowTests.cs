@@ -84,6 +84,13 @@ public sealed class ThrowWindowTests(WindowFixture window)
             litShare += frame.Share(0f, 0f, 1f, 1f, c => c.R + c.G + c.B > 0.3f) / flight.Count;
         }
         Assert.True(litShare > 0.1f, $"lit share over the flight {litShare:F2}");
+        // Regression: flying out looking back, the player saw the first partition's pieces from
+        // the side its light did not reach: dark slabs over much of the picture.
+        foreach (var (name, frame, _, _) in flight.Take(3))
+        {
+            float flat = frame.FlatDarkShare();
+            Assert.True(flat < 0.25f, $"{name}: {flat:P0} of the picture is dark and featureless");
+        }
         // Regression: landed, the player looking back at the way in saw the cover of the hole
         // the flight broke as a dark featureless slab over most of the picture.
         foreach (var (name, frame, _, _) in shots.Skip(s_flightShots.Length))
