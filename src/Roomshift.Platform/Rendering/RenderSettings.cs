@@ -34,6 +34,22 @@ public sealed class RenderSettings
     public float FogEndDistance { get; set; } = 300f;
 
     /// <summary>
+    /// The player's brightness calibration: 1 shows the world as its scenes were lit; other
+    /// values scale all light before the tone curve, so a brighter picture rolls its highlights
+    /// off instead of clipping them. Scenes leave it alone, so it holds across scene loads.
+    /// </summary>
+    public float Brightness
+    {
+        get => _brightness;
+        set => _brightness = float.IsFinite(value) ? Math.Clamp(value, MinBrightness, MaxBrightness) : 1f;
+    }
+
+    public const float MinBrightness = 0.25f;
+    public const float MaxBrightness = 4f;
+
+    private float _brightness = 1f;
+
+    /// <summary>
     /// How much of the surface colour survives fog at <paramref name="distance"/> from the camera:
     /// 1 clear, 0 fully fogged. The renderer's shader computes the same.
     /// </summary>

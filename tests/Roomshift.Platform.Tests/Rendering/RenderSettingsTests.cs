@@ -24,6 +24,19 @@ public sealed class RenderSettingsTests
         Assert.Equal(0f, edge.FogVisibility(5f));
     }
 
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(1.6f, 1.6f)]
+    [InlineData(0f, RenderSettings.MinBrightness)]
+    [InlineData(100f, RenderSettings.MaxBrightness)]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(float.PositiveInfinity, 1f)]
+    public void Brightness_keeps_to_its_range_and_a_value_that_is_no_number_shows_the_scene_as_lit(float set, float expected)
+    {
+        var s = new RenderSettings { Brightness = set };
+        Assert.Equal(expected, s.Brightness);
+    }
+
     [Fact]
     public void Screen_focus_is_reported_only_when_it_changes()
     {
