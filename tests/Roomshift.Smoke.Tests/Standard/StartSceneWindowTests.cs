@@ -7,14 +7,14 @@ public sealed class StartSceneWindowTests(WindowFixture window)
     [DisplayFact]
     public void Play_started_without_the_menu_is_level_one_and_winning_it_opens_level_two()
     {
-        // Regression: started straight in the levels, play ran as level 0, and winning it
-        // unlocked only level 1 again.
+        // Regression: started straight in the levels (as the command line can open them), play
+        // ran as level 0, and winning it unlocked only level 1 again.
         var (playing, reached, shown) = window.Run((engine, host) =>
         {
             engine.UseDataFolder(Path.Combine(Path.GetTempPath(), "roomshift-start-" + Guid.NewGuid().ToString("N")));
             // A fresh process: no menu has set the level.
             GameplaySettings.SelectedLevel = 0;
-            StartScene.Load(engine, scene: null);
+            StartScene.Load(engine, SceneNames.Levels);
             for (int i = 0; i < 240 && GameManager.Instance is not { Started: true }; i++) host.DrawFrame(1f / 60f);
             Assert.Equal(SceneNames.Levels, Scenes.ActiveName);
             int playing = GameplaySettings.SelectedLevel;
