@@ -11,6 +11,7 @@ public static class GameContent
         engine.MakeCurrent();
         LoadSettings();
         PuzzleKitData.AddPointerAxes(engine.Input.Map);
+        KitCharacterRig.AddAxes(engine.Input.Map);
         Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         Scenes.Register(SceneNames.Tutorial, TutorialScene.Build);
         Scenes.Register(SceneNames.Levels, LevelsScene.Build);

@@ -17,6 +17,7 @@ public sealed partial class DesktopHost : IDisposable
     private bool _inFrame;
     private int _windowedWidth;
     private int _windowedHeight;
+    private DataFolder? _ownSettingsFolder;
 
     public DesktopHost(Engine engine, WindowOptions? options = null)
     {
@@ -102,7 +103,7 @@ public sealed partial class DesktopHost : IDisposable
         Renderer.Load();
         Engine.AddSystem(Renderer);
         AttachIo(Engine);
-        Engine.Screen.FullScreenRequested += OnFullScreenRequested;
+        Listen(Engine.Screen);
         if (fullScreen) SetFullScreen(true);
         ReportWindowState();
         Engine.Log.Write(LogLevel.Info, $"Window open: {Raylib.GetRenderWidth()}×{Raylib.GetRenderHeight()}{(fullScreen ? ", full screen" : "")}.");
@@ -118,7 +119,7 @@ public sealed partial class DesktopHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(engine);
         if (engine == Engine) return;
-        Engine.Screen.FullScreenRequested -= OnFullScreenRequested;
+        Unlisten(Engine.Screen);
         Renderer.Unload();
         Engine = engine;
         Renderer = new Renderer(engine);
@@ -126,7 +127,7 @@ public sealed partial class DesktopHost : IDisposable
         Renderer.Load();
         engine.AddSystem(Renderer);
         AttachIo(engine);
-        engine.Screen.FullScreenRequested += OnFullScreenRequested;
+        Listen(engine.Screen);
         ReportWindowState();
         Attached?.Invoke(engine);
     }
@@ -201,9 +202,46 @@ public sealed partial class DesktopHost : IDisposable
         Raylib.SetWindowSize(Math.Max(width, 320), Math.Max(height, 200));
     }
 
-    private string SettingsFolder => Options.SettingsFolder ?? WindowSettings.DefaultFolder;
+    private DataFolder SettingsFolder =>
+        Options.SettingsFolder is { } folder ? _ownSettingsFolder ??= new DataFolder(folder, Engine.Log) : Engine.PersistentData;
 
     private void OnFullScreenRequested(bool fullScreen) => SetFullScreen(fullScreen);
+
+    private void Listen(ScreenState screen)
+    {
+        screen.FullScreenRequested += OnFullScreenRequested;
+        screen.WindowSizeRequested += OnWindowSizeRequested;
+        screen.PacingRequested += OnPacingRequested;
+    }
+
+    private void Unlisten(ScreenState screen)
+    {
+        screen.FullScreenRequested -= OnFullScreenRequested;
+        screen.WindowSizeRequested -= OnWindowSizeRequested;
+        screen.PacingRequested -= OnPacingRequested;
+    }
+
+    // A size chosen while full screen is the one the window takes when it leaves it.
+    private void OnWindowSizeRequested(int width, int height)
+    {
+        if (!IsOpen) return;
+        width = Math.Max(width, 320);
+        height = Math.Max(height, 200);
+        _windowedWidth = width;
+        _windowedHeight = height;
+        // The window takes its new size only on the next frame: remember the size asked for.
+        if (!IsFullScreen) SetWindowSize(width, height);
+        SaveWindowSettings(width, height);
+    }
+
+    private void OnPacingRequested()
+    {
+        if (!IsOpen) return;
+        var screen = Engine.Screen;
+        if (screen.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        Raylib.SetTargetFPS(screen.FrameCap);
+    }
 
     private void HandleWindowKeys()
     {
@@ -220,15 +258,18 @@ public sealed partial class DesktopHost : IDisposable
         screen.ReportFocus(Raylib.IsWindowFocused());
     }
 
-    private void SaveWindowSettings()
+    private void SaveWindowSettings(int? width = null, int? height = null)
     {
         if (!IsOpen || !Options.RememberWindow) return;
         bool full = IsFullScreen;
-        int w = full ? _windowedWidth : Raylib.GetScreenWidth();
-        int h = full ? _windowedHeight : Raylib.GetScreenHeight();
+        int w = width ?? (full ? _windowedWidth : Raylib.GetScreenWidth());
+        int h = height ?? (full ? _windowedHeight : Raylib.GetScreenHeight());
+        // A minimised window reports no size: the last file that made sense is kept.
+        var settings = new WindowSettings(w, h, full);
+        if (!settings.IsSensible) return;
         try
         {
-            new WindowSettings(w, h, full).Save(SettingsFolder);
+            settings.Save(SettingsFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -241,7 +282,7 @@ public sealed partial class DesktopHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         if (!IsOpen) return;
-        Engine.Screen.FullScreenRequested -= OnFullScreenRequested;
+        Unlisten(Engine.Screen);
         SaveWindowSettings();
         try { Closing?.Invoke(); }
         catch (Exception e) { Engine.Log.Write(LogLevel.Error, $"A window closing handler threw {e}"); }

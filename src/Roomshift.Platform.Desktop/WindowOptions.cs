@@ -24,7 +24,7 @@ public sealed class WindowOptions
     /// <summary>Opens with the size and mode of the last run, and saves them on close.</summary>
     public bool RememberWindow { get; set; } = true;
 
-    /// <summary>Where the window's remembered size lives; the user's data folder when null.</summary>
+    /// <summary>Where the window's remembered size lives; the engine's data folder when null.</summary>
     public string? SettingsFolder { get; set; }
 
     /// <summary>Longest frame the loop is given, so a stall does not turn into one giant step.</summary>

@@ -3,77 +3,91 @@ using System.Globalization;
 namespace Roomshift.Platform;
 
 /// <summary>
-/// The window's size and mode between runs, in a small text file ("window.cfg") in the user's
-/// data folder. Written atomically: a crash mid-write leaves the old file or the new one.
+/// The window's size and mode between runs, in a small text file ("window.cfg") of the data
+/// folder: lines of <c>key=value</c> for "width", "height" and "fullscreen" (1 or 0). It is read
+/// and written like every data file (see <see cref="DataFolder"/>): a damaged one is kept aside
+/// and the window opens at its default size.
 /// </summary>
 public sealed record WindowSettings(int Width, int Height, bool FullScreen)
 {
     public const string FileName = "window.cfg";
 
-    /// <summary><c>$XDG_DATA_HOME/roomshift</c>, else <c>~/.local/share/roomshift</c> (the platform's own folder elsewhere).</summary>
-    public static string DefaultFolder
+    /// <summary>
+    /// Longest file read or written. The game writes under 40 bytes; 4 KiB leaves room for a hand
+    /// edit with comments and blank lines, and anything longer is no window file.
+    /// </summary>
+    public const int MaxFileBytes = 4096;
+
+    // A window nobody can see or that no screen can show is not worth reopening.
+    private const int MinWidth = 320, MinHeight = 200, MaxSide = 16384;
+
+    /// <summary>Whether a window of this size is one worth remembering and reopening.</summary>
+    public bool IsSensible => Width is >= MinWidth and <= MaxSide && Height is >= MinHeight and <= MaxSide;
+
+    /// <summary>The settings in <paramref name="folder"/>, or null when there are none or they could not be read.</summary>
+    public static WindowSettings? Load(DataFolder folder)
     {
-        get
-        {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "roomshift");
-            if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-                return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "roomshift");
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "roomshift");
-        }
+        ArgumentNullException.ThrowIfNull(folder);
+        return folder.Load(FileName, MaxFileBytes, Parse).Value;
     }
 
-    /// <summary>The settings in <paramref name="folder"/>, or null when there are none or they make no sense.</summary>
-    public static WindowSettings? Load(string folder)
+    /// <summary>Writes the settings into <paramref name="folder"/> atomically.</summary>
+    /// <exception cref="IOException">The file could not be written; the previous one is as it was.</exception>
+    public void Save(DataFolder folder)
     {
-        string path = Path.Combine(folder, FileName);
+        ArgumentNullException.ThrowIfNull(folder);
+        // Never a file that would be refused on the next start.
+        if (!IsSensible) throw new ArgumentException($"A window of {Width}×{Height} is not worth remembering.");
+        folder.WriteText(FileName, string.Create(CultureInfo.InvariantCulture, $"width={Width}\nheight={Height}\nfullscreen={(FullScreen ? 1 : 0)}\n"));
+    }
+
+    /// <summary>The settings a file holds. Keys it does not know, and blank lines, are passed over.</summary>
+    /// <exception cref="DataFormatException">The file is not UTF-8, a line is not <c>key=value</c>, a value is not one the game writes, or the size is missing or makes no sense.</exception>
+    internal static WindowSettings Parse(ReadOnlyMemory<byte> bytes)
+    {
+        string text;
         try
         {
-            if (!File.Exists(path)) return null;
-            int width = 0, height = 0;
-            bool full = false;
-            foreach (var raw in File.ReadLines(path))
-            {
-                var line = raw.Trim();
-                int eq = line.IndexOf('=', StringComparison.Ordinal);
-                if (eq <= 0) continue;
-                var key = line[..eq].Trim();
-                var value = line[(eq + 1)..].Trim();
-                switch (key)
-                {
-                    case "width": int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out width); break;
-                    case "height": int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out height); break;
-                    case "fullscreen": full = value is "1" or "true"; break;
-                }
-            }
-            // A hand-edited or damaged file must not open a window nobody can see.
-            if (width < 320 || height < 200 || width > 16384 || height > 16384) return null;
-            return new WindowSettings(width, height, full);
+            // A byte-order mark is all a text editor may add that the game would not write.
+            text = AtomicFile.TextEncoding.GetString(bytes.Span).TrimStart('\uFEFF');
         }
-        catch (IOException)
+        catch (System.Text.DecoderFallbackException)
         {
-            return null;
+            throw new DataFormatException("it is not UTF-8 text");
         }
-        catch (UnauthorizedAccessException)
+
+        int? width = null, height = null;
+        bool? full = null;
+        foreach (var raw in text.Split('\n'))
         {
-            return null;
+            var line = raw.AsSpan().Trim();
+            if (line.IsEmpty || line[0] == '#') continue;
+            int eq = line.IndexOf('=');
+            if (eq <= 0) throw new DataFormatException($"the line \"{DataFormatException.Excerpt(line)}\" is not key=value");
+            var key = line[..eq].Trim();
+            var value = line[(eq + 1)..].Trim();
+            if (key.SequenceEqual("width")) width = Once(width, Side(key, value));
+            else if (key.SequenceEqual("height")) height = Once(height, Side(key, value));
+            else if (key.SequenceEqual("fullscreen")) full = Once(full, Switch(value));
         }
+        if (width is null || height is null) throw new DataFormatException("it does not give both the width and the height");
+        var settings = new WindowSettings(width.Value, height.Value, full ?? false);
+        if (!settings.IsSensible) throw new DataFormatException($"a window of {settings.Width}×{settings.Height} makes no sense");
+        return settings;
     }
 
-    /// <summary>Writes the settings into <paramref name="folder"/> through a temporary file renamed into place.</summary>
-    public void Save(string folder)
+    private static int Side(ReadOnlySpan<char> key, ReadOnlySpan<char> value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int side)
+            ? side
+            : throw new DataFormatException($"the {key} \"{DataFormatException.Excerpt(value)}\" is not a whole number");
+
+    private static bool Switch(ReadOnlySpan<char> value) => value switch
     {
-        Directory.CreateDirectory(folder);
-        string path = Path.Combine(folder, FileName);
-        string temp = path + ".tmp";
-        var text = string.Create(CultureInfo.InvariantCulture, $"width={Width}\nheight={Height}\nfullscreen={(FullScreen ? 1 : 0)}\n");
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var writer = new StreamWriter(stream))
-        {
-            writer.Write(text);
-            writer.Flush();
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, path, overwrite: true);
-    }
+        "1" or "true" => true,
+        "0" or "false" => false,
+        _ => throw new DataFormatException($"fullscreen \"{DataFormatException.Excerpt(value)}\" is neither 1 nor 0"),
+    };
+
+    private static T Once<T>(T? seen, T value) where T : struct =>
+        seen is null ? value : throw new DataFormatException("a key is given twice");
 }

@@ -5,7 +5,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        // Developer aids: "--scene NAME" starts in that scene instead of the generated levels;
+        // Developer aids: "--scene NAME" starts in that scene instead of the title screen;
         // "--screenshot file.png [--frames N]" draws N frames, saves the last and exits;
         // "--log-level warning" (or error) leaves the lines below that level out of the log.
         string? shot = null;

@@ -7,16 +7,15 @@ internal static class StartScene
     public const string DemoName = "Demo";
 
     /// <summary>
-    /// Registers the game's content and loads <paramref name="scene"/>. With none named, play starts
-    /// straight in the generated levels: the main menu would send a new player to the tutorial, whose
-    /// room has nothing to complete yet.
+    /// Registers the game's content and loads <paramref name="scene"/>; with none named (or an
+    /// unknown one), the title screen, from which a first-time player goes to the tutorial.
     /// </summary>
     public static void Load(Engine engine, string? scene)
     {
         GameContent.Register(engine);
         Scenes.Register(DemoName, _ => DemoRoom.Build());
-        // No menu picked a level: play starts on the first, numbered 1 like every level.
+        // A scene opened straight from the command line had no menu pick its level: the first.
         if (GameplaySettings.SelectedLevel < 1) GameplaySettings.SelectedLevel = 1;
-        if (scene is null || !Scenes.Load(scene)) Scenes.Load(SceneNames.Levels);
+        if (scene is null || !Scenes.Load(scene)) Scenes.Load(SceneNames.MainMenu);
     }
 }

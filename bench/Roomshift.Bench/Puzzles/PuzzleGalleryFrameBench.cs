@@ -3,10 +3,11 @@ using BenchmarkDotNet.Attributes;
 namespace Roomshift.Bench.Puzzles;
 
 /// <summary>
-/// Headless frames of the puzzle gallery with the player before the lectern: looking at the
-/// puzzle (the focus ray finds it every frame), and inside it with the mouse resting on a tile
-/// (the hover queries and the highlight run every frame). The same frame with the kit's
-/// per-frame parts switched off is the baseline, so the ratio is the kit's share of a frame.
+/// Headless frames of the puzzle gallery with the kit's character before the lectern: looking at
+/// the puzzle (the focus ray finds it every frame), inside it with the mouse resting on a tile
+/// (the hover queries and the highlight run every frame), and walking in a circle on W with the
+/// mouse turning it, its footsteps playing on the boards. The same frame with the kit's per-frame
+/// parts switched off is the baseline, so the ratio is the kit's share of a frame.
 /// </summary>
 [MemoryDiagnoser]
 public class PuzzleGalleryFrameBench
@@ -17,8 +18,9 @@ public class PuzzleGalleryFrameBench
     private Engine _engine = null!;
     private SlidingPuzzle_Ka _puzzle = null!;
     private Component[] _kitParts = [];
+    private bool _walking;
 
-    [Params("without kit", "targeting", "focused")]
+    [Params("without kit", "targeting", "focused", "walking")]
     public string Case { get; set; } = "targeting";
 
     [GlobalSetup]
@@ -30,9 +32,17 @@ public class PuzzleGalleryFrameBench
         Scenes.Load("PuzzleGallery");
         Step(10);
         _puzzle = SceneObject.Find("Lectern puzzle")!.GetComponent<SlidingPuzzle_Ka>()!;
-        var player = GameManager.Instance!.Player!;
-        Stand(player, new Vec3(0f, 0f, 1.2f), new Vec3(0f, 1.3f, 2.35f));
+        KitCharacterRig.Stand(new Vec3(0f, 0f, 1.2f), new Vec3(0f, 1.3f, 2.35f));
         Step(10);
+        if (Case == "walking")
+        {
+            KitCharacterRig.Stand(new Vec3(0f, 0f, -1.5f), new Vec3(0f, 1.6f, 0f));
+            _engine.Input.Scripted.Press(Key.W);
+            _walking = true;
+            Step(60);
+            var steps = SceneObject.FindObjectOfType<footstepSystem_Ka>()!;
+            if (steps.bodyVelocity.Length() < 1f) throw new InvalidOperationException("The character is not walking.");
+        }
         if (Case == "focused")
         {
             _engine.Input.Scripted.Tap(Key.MouseLeft);
@@ -65,18 +75,13 @@ public class PuzzleGalleryFrameBench
     [Benchmark(OperationsPerInvoke = Frames)]
     public void GalleryFrames() => Step(Frames);
 
+    // Walking, the mouse turns the character a little each frame, so it goes round in a circle.
     private void Step(int frames)
     {
-        for (int i = 0; i < frames; i++) _engine.Loop.Step(Frame);
-    }
-
-    private static void Stand(FirstPersonController controller, Vec3 feet, Vec3 lookAt)
-    {
-        var flat = Utils.Flatten(lookAt - feet);
-        controller.Transform.Position = feet;
-        controller.Transform.Rotation = VecMath.LookRotation(flat, Vec3.UnitY);
-        var view = lookAt - (feet + new Vec3(0f, PlayerRig.EyeHeight, 0f));
-        controller.CameraTransform!.LocalRotation = VecMath.Euler(MathF.Atan2(-view.Y, flat.Length()) * VecMath.Rad2Deg, 0f, 0f);
-        controller.ResetLookAngles();
+        for (int i = 0; i < frames; i++)
+        {
+            if (_walking) _engine.Input.Scripted.MoveMouseBy(new Vec2(7f, 0f));
+            _engine.Loop.Step(Frame);
+        }
     }
 }

@@ -8,7 +8,7 @@ public static class DungeonLevel
     private static readonly Lazy<AudioClip> s_dungeonShift = new(GameSounds.DungeonShiftSound);
 
     /// <summary>Adds the builder to the scene being built; it builds the grid on its start.</summary>
-    public static DungeonGenerator Build(SceneObject? player)
+    public static DungeonGenerator Build(SceneObject? player, Completion_Ka? completion = null)
     {
         var templates = new DungeonTemplates(new DungeonMaterials());
         var obj = new SceneObject("DungeonGenerator");
@@ -31,7 +31,8 @@ public static class DungeonLevel
         builder.wallGraffityChance = 0.08f;
         builder.puzzleIndicatorChance = 0.3f;
         builder.player = player;
-        builder._itemsDatabase = templates.Items;
+        // Relics to pick up and, with a completion counter to tell, puzzles to solve.
+        builder._itemsDatabase = completion is null ? templates.Items : [.. templates.Items, .. Puzzles(completion)];
         builder.ceilingMaterial = templates.Materials.Ceiling;
         builder.roomAdditionalPrefab = templates.RoomExtras;
         builder.breakablePartOfWallPrefab = templates.BreakableWall;
@@ -47,6 +48,24 @@ public static class DungeonLevel
         new PropSets(templates.Materials).Attach(obj);
         obj.SetActive(true);
         return builder;
+    }
+
+    // One line a kind of puzzle; their answers are drawn for the level being played.
+    private static CollectableItem[] Puzzles(Completion_Ka completion)
+    {
+        var kit = new PuzzleLooks();
+        var looks = new MechanismLooks(kit);
+        var data = PuzzleKitData.Current;
+        int level = GameplaySettings.SelectedLevel;
+        return
+        [
+            .. SlidingPuzzleItem.Templates(completion, kit, data),
+            CylinderItem.Build(level, completion, looks, data),
+            PipesItem.Build(level, completion, looks, data),
+            LeverItem.Build(level, completion, looks, data),
+            DigicodeItem.Build(level, completion, looks, data),
+            .. BoardItems.Templates(completion, kit, data),
+        ];
     }
 
     // The change is heard from nowhere in particular: somewhere behind the walls, never at a place.

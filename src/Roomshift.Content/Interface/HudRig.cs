@@ -32,7 +32,9 @@ public static class HudRig
         var plate = PanelWidgets.Framed(canvas, "Status", TopLeft, new Vec2(28f, -28f), new Vec2(440f, height), PanelWidgets.Plate);
         var inside = plate.GetChild(0);
         PanelWidgets.Text(inside, "Health caption", "HEALTH", new Vec2(22f, -14f), new Vec2(200f, 28f), 24f, PanelWidgets.Caption, UiTextAlignment.Left, anchor: TopLeft);
-        hud._healthbar = HealthBar(inside, GameplaySettings.Instance?.PlayerStartingHealth ?? 3);
+        // A point of health bought in the shop is one more segment for the real level it is spent on.
+        uint extra = itemsNeeded is not null && ShopStore.Current.HealthBought ? 1u : 0u;
+        hud._healthbar = HealthBar(inside, (GameplaySettings.Instance?.PlayerStartingHealth ?? 3) + extra);
 
         if (itemsNeeded is int needed)
         {

@@ -42,6 +42,10 @@ public static class PuzzleKitRig
         var relay = obj.AddComponent<PlayerFocusRelay>();
         manager.methodsList.Add(MethodsList.Call(relay, nameof(PlayerFocusRelay.EnterPuzzle)));
         manager.methodsListExitPuzzle.Add(MethodsList.Call(relay, nameof(PlayerFocusRelay.ExitPuzzle)));
+        // The kit's own character, in the scenes it walks, stands still while a puzzle has focus.
+        var demo = obj.AddComponent<Ilo_OnlyForDemoCharacter_Ka>();
+        manager.methodsList.Add(MethodsList.Call(demo, nameof(Ilo_OnlyForDemoCharacter_Ka.bool_DeactivateCharacter)));
+        manager.methodsListExitPuzzle.Add(MethodsList.Call(demo, nameof(Ilo_OnlyForDemoCharacter_Ka.bool_ActivateCharacter)));
         obj.AddComponent<PuzzleInputModeFollower>();
         obj.SetActive(true);
     }
@@ -87,6 +91,13 @@ public static class PuzzleKitRig
         button.GetComponent<UiRect>()!.Place(new Vec2(1f, 0f), new Vec2(-150f, 120f), new Vec2(230f, 84f));
         button.Object.SetActive(false);
         infos.btn_PuzzleMobile = button.Object;
+
+        // Met with the reticule on a phone, this takes the piece the reticule is on and lets it go again.
+        var grab = MenuWidgets.Button(canvas, "TAKE / DROP", Vec2.Zero, new Vec2(230f, 84f), infos.Ilo_BtnGrabObjectPuzzle);
+        grab.Object.Name = DragAndDrop_Ka.GrabButtonName;
+        grab.GetComponent<UiRect>()!.Place(new Vec2(1f, 0f), new Vec2(-150f, 220f), new Vec2(230f, 84f));
+        grab.Object.SetActive(false);
+        infos.btn_GrabObjectMobile = grab.Object;
     }
 
 #if DEBUG
@@ -101,6 +112,17 @@ public static class PuzzleKitRig
         switches.txtFeedback = text;
     }
 #endif
+
+    /// <summary>Counts solved puzzles under <paramref name="key"/>; at exactly <paramref name="total"/> the kit's end of the game is asked for (never at 0).</summary>
+    public static Completion_Ka Completion(Ilo_ScenePuzzleManager_Ka saves, string key, int total, UiText? text = null)
+    {
+        var completion = new SceneObject("Completion").AddComponent<Completion_Ka>();
+        completion.completionName = key;
+        completion.puzzleTotal = total;
+        completion.scenePuzzleManager = saves;
+        completion.txtCompetion = text;
+        return completion;
+    }
 
     private static UiImage Image(Transform parent, string name, Texture texture, Vec2 position, Vec2 size, Rgba color)
     {

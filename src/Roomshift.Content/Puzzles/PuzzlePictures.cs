@@ -69,7 +69,7 @@ public static class PuzzlePictures
         }
     }
 
-    private static void Block(Texture t, float x0, float y0, float size, Rgba color)
+    internal static void Block(Texture t, float x0, float y0, float size, Rgba color)
     {
         for (int y = (int)MathF.Floor(y0); y < (int)MathF.Ceiling(y0 + size); y++)
         {
@@ -201,7 +201,7 @@ public static class PuzzlePictures
         return t;
     }
 
-    private static Texture Draw(string name, int size, Func<float, float, float> alpha, bool outline = false)
+    internal static Texture Draw(string name, int size, Func<float, float, float> alpha, bool outline = false)
     {
         var t = new Texture(size, size) { Name = name, Wrap = WrapMode.Clamp };
         for (int y = 0; y < size; y++)
@@ -229,11 +229,11 @@ public static class PuzzlePictures
     }
 
     // (x, y) with y counted up from the bottom row.
-    private static void Put(Texture t, int x, int y, Rgba color) => t.SetPixel(x, t.Height - 1 - y, color);
+    internal static void Put(Texture t, int x, int y, Rgba color) => t.SetPixel(x, t.Height - 1 - y, color);
 
-    private static float Soft(float distance, float width) => VecMath.Clamp01(0.5f - distance / width);
+    internal static float Soft(float distance, float width) => VecMath.Clamp01(0.5f - distance / width);
 
-    private static float SegmentDistance(float x, float y, float ax, float ay, float bx, float by)
+    internal static float SegmentDistance(float x, float y, float ax, float ay, float bx, float by)
     {
         float dx = bx - ax, dy = by - ay;
         float t = Math.Clamp(((x - ax) * dx + (y - ay) * dy) / (dx * dx + dy * dy), 0f, 1f);
@@ -241,6 +241,6 @@ public static class PuzzlePictures
         return MathF.Sqrt(ex * ex + ey * ey);
     }
 
-    private static Rgba Mix(Rgba a, Rgba b, float t) =>
+    internal static Rgba Mix(Rgba a, Rgba b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 }

@@ -124,7 +124,7 @@ public static class SlidingPuzzleBuilder
         return obj.Transform;
     }
 
-    private static void StateButton(Transform buttons, string name, Vec3 at, Material material, datasWindowReadyToUse_Ka data)
+    internal static void StateButton(Transform buttons, string name, Vec3 at, Material material, datasWindowReadyToUse_Ka data)
     {
         var button = Shapes.Renderer(name, buttons, Shapes.Box(new Vec3(0.11f, 0.11f, 0.04f), name, 1f / 0.11f), material, at + new Vec3(0f, 0f, -0.005f));
         button.Object.Layer = data.currentLayerPuzzle;
@@ -132,7 +132,7 @@ public static class SlidingPuzzleBuilder
         button.Object.AddComponent<Ilo_CheckTag_Ka>()._Tag = Ilo_CheckTag_Ka.PuzzleStateObject;
     }
 
-    private static Ilo_PuzzleSpriteState_Ka StateSign(Transform root, Vec3 at, PuzzleLooks looks)
+    internal static Ilo_PuzzleSpriteState_Ka StateSign(Transform root, Vec3 at, PuzzleLooks looks)
     {
         var obj = new SceneObject(conditionsToAccessThePuzzle_Ka.SpriteName, root);
         obj.Transform.LocalPosition = at;
@@ -143,7 +143,7 @@ public static class SlidingPuzzleBuilder
         return state;
     }
 
-    private static Ilo_PuzzleLight_Ka SolvedLamp(Transform root, Vec3 at, PuzzleLooks looks)
+    internal static Ilo_PuzzleLight_Ka SolvedLamp(Transform root, Vec3 at, PuzzleLooks looks)
     {
         var lamp = Shapes.Renderer(conditionsToAccessThePuzzle_Ka.LightName, root, Shapes.Box(new Vec3(0.05f, 0.05f, 0.05f), "Lamp"), looks.Lamp(), at);
         var light = lamp.Object.AddComponent<Ilo_PuzzleLight_Ka>();
@@ -180,11 +180,17 @@ public static class SlidingPuzzleBuilder
 
     private static Camera FocusCamera(Transform root, Design design)
     {
-        var obj = new SceneObject("Puzzle camera", root);
         float height = design.Rows * Cell + 0.2f;
         const float fieldOfView = 42f;
         float distance = height / 2f / MathF.Tan(fieldOfView * MathF.PI / 360f) + 0.1f;
-        obj.Transform.LocalPosition = Centre(design) + new Vec3(0.1f, 0f, -distance);
+        return FocusCamera(root, Centre(design) + new Vec3(0.1f, 0f, -distance), fieldOfView);
+    }
+
+    /// <summary>A puzzle's own camera at a place in its space, looking along its +z, off until the puzzle has focus.</summary>
+    internal static Camera FocusCamera(Transform root, Vec3 at, float fieldOfView)
+    {
+        var obj = new SceneObject("Puzzle camera", root);
+        obj.Transform.LocalPosition = at;
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = fieldOfView;
         camera.NearClip = 0.05f;
@@ -196,11 +202,13 @@ public static class SlidingPuzzleBuilder
         return camera;
     }
 
-    // Lit when the puzzle gives way: a warm light over the board.
-    private static SceneObject SolvedGlow(Transform root, Design design)
+    private static SceneObject SolvedGlow(Transform root, Design design) => SolvedGlow(root, Centre(design) + new Vec3(0f, 0.2f, -0.45f));
+
+    /// <summary>Lit when the puzzle gives way: a warm light over the board, at a place in its space.</summary>
+    internal static SceneObject SolvedGlow(Transform root, Vec3 at)
     {
         var obj = new SceneObject("Solved glow", root);
-        obj.Transform.LocalPosition = Centre(design) + new Vec3(0f, 0.2f, -0.45f);
+        obj.Transform.LocalPosition = at;
         var light = obj.AddComponent<Light>();
         light.Color = new Rgba(1f, 0.86f, 0.55f);
         light.Intensity = 0.9f;

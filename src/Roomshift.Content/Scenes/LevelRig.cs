@@ -11,7 +11,8 @@ public static class LevelRig
     public const float RoomDepth = 6f;
     public const float RoomHeight = 3f;
 
-    public static GameManager Build(bool tutorial, bool withMonster, bool placeholderRoom = true)
+    /// <summary>With <paramref name="kitCharacter"/> the puzzle kit's own character walks the scene instead of the game's player.</summary>
+    public static GameManager Build(bool tutorial, bool withMonster, bool placeholderRoom = true, bool kitCharacter = false)
     {
         Atmosphere();
 
@@ -21,7 +22,7 @@ public static class LevelRig
         new SceneObject("Debug level end").AddComponent<DebugLevelEnd>();
 #endif
 
-        var player = PlayerRig.Build(new Vec3(0f, 0f, -1.5f), 0f);
+        var (eyes, hand) = Player(kitCharacter, new Vec3(0f, 0f, -1.5f));
 
         var controllerObject = new SceneObject("GameManager");
         var level = controllerObject.AddComponent<GameManager>();
@@ -32,20 +33,34 @@ public static class LevelRig
 
         if (withMonster) MonsterRig.Build();
         PauseMenuRig.Build();
-        PuzzleKitRig.Build(player.CameraTransform!.Object.GetComponent<Camera>()!, PlayerRig.Hand(player), new PuzzleLooks());
+        new SceneObject("Options").AddComponent<OptionsApplier>();
+        new SceneObject("Shop rewards").AddComponent<ShopRewardKeeper>();
+        CaptionsRig.Build();
+        PuzzleKitRig.Build(eyes, hand, new PuzzleLooks());
         LevelEndRig.Build(tutorial);
         AdsRig.Build();
         return level;
     }
 
+    private static (Camera Eyes, SceneObject? Hand) Player(bool kitCharacter, Vec3 feet)
+    {
+        if (kitCharacter)
+        {
+            var kit = KitCharacterRig.Build(feet, 0f);
+            return (kit.Camera, kit.Hand);
+        }
+        var player = PlayerRig.Build(feet, 0f);
+        return (player.CameraTransform!.Object.GetComponent<Camera>()!, PlayerRig.Hand(player));
+    }
+
     private static void Atmosphere()
     {
         var settings = RenderSettings.Current;
-        settings.AmbientColor = new Rgba(0.05f, 0.05f, 0.06f);
+        settings.AmbientColor = new Rgba(0.08f, 0.078f, 0.085f);
         settings.Fog = true;
         settings.FogMode = FogMode.ExponentialSquared;
-        settings.FogColor = new Rgba(0.02f, 0.02f, 0.025f);
-        settings.FogDensity = 0.09f;
+        settings.FogColor = new Rgba(0.03f, 0.03f, 0.035f);
+        settings.FogDensity = 0.06f;
     }
 
     // A single room of this level's walls and floor, two ceiling lamps and an emergency lamp.
@@ -69,9 +84,9 @@ public static class LevelRig
         floorSkin._type = GraphicSettings.materialPairType.Floor;
         floorSkin._renderers = [floor];
 
-        // Weak lamps with short reach: pools of light, the corners left to the dark.
-        LampRig.Build(room, "Lamp", new Vec3(-1.2f, RoomHeight - 0.45f, 1.2f), new Rgba(1f, 0.78f, 0.5f), 0.9f, 4.5f, Lamp.type.Environment);
-        LampRig.Build(room, "Lamp", new Vec3(1.5f, RoomHeight - 0.45f, -0.4f), new Rgba(1f, 0.75f, 0.48f), 0.8f, 4f, Lamp.type.Environment);
-        LampRig.Emergency(room, new Vec3(0f, RoomHeight - 0.2f, RoomDepth / 2 - 0.15f));
+        // Pools of light that reach the walls, the corners still left to the dark.
+        LampRig.Build(room, "Lamp", new Vec3(-1.2f, RoomHeight - 0.45f, 1.2f), new Rgba(1f, 0.78f, 0.5f), 1.8f, 6.5f, Lamp.type.Environment);
+        LampRig.Build(room, "Lamp", new Vec3(1.5f, RoomHeight - 0.45f, -0.4f), new Rgba(1f, 0.75f, 0.48f), 1.6f, 6f, Lamp.type.Environment);
+        LampRig.Emergency(room, new Vec3(0f, RoomHeight - 0.2f, RoomDepth / 2 - 0.15f), intensity: 2.2f, range: 8f);
     }
 }

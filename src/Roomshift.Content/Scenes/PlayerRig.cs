@@ -39,11 +39,17 @@ public static class PlayerRig
     public const string HandName = "Hand";
 
     /// <summary>The player's hand object: the pointer of puzzles met without their own camera.</summary>
-    public static SceneObject? Hand(FirstPersonController player) => player.CameraTransform?.Find(HandName)?.Object;
+    public static SceneObject? Hand(FirstPersonController player) => Hand(player.CameraTransform);
 
-    // The focus ray looks where the eyes do. The hand floats a little below them, tilted up so its
-    // ray meets the reticule's line at arm's length; it shows only while a puzzle needs it.
-    private static void PuzzleSenses(Transform head)
+    /// <summary>The hand object carried by <paramref name="eyes"/>.</summary>
+    public static SceneObject? Hand(Transform? eyes) => eyes?.Find(HandName)?.Object;
+
+    /// <summary>
+    /// The kit's senses, carried by the eyes: the focus ray looks where they do, and the hand
+    /// floats a little below them, tilted up so its ray meets the reticule's line at arm's length;
+    /// it shows only while a puzzle needs it.
+    /// </summary>
+    public static void PuzzleSenses(Transform head)
     {
         var ray = new SceneObject(Ilo_PuzzleRaycast_Ka.ObjectName, head);
         ray.AddComponent<Ilo_PuzzleRaycast_Ka>().RayDistance = 3f;

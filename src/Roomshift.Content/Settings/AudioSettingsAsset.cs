@@ -16,10 +16,11 @@ public static class AudioSettingsAsset
         _audioMixer = Mixer(),
     };
 
-    /// <summary>Two groups under the master, each with its volume exposed under the group's name.</summary>
+    /// <summary>Two groups under the master, each with its volume exposed under the group's name, and the master's own.</summary>
     public static AudioMixer Mixer()
     {
         var mixer = new AudioMixer("Game mixer");
+        mixer.ExposeVolume(OptionsApplier.MIXER_MASTER, mixer.Master);
         var sfx = mixer.AddGroup(AudioSettings.MIXER_GROUP_SFX);
         var music = mixer.AddGroup(AudioSettings.MIXER_GROUP_MUSIC);
         mixer.ExposeVolume(AudioSettings.MIXER_GROUP_SFX, sfx);

@@ -41,13 +41,19 @@ public sealed partial class Player
             return;
         }
 
-        lookTarget = target;
+        // The flight is worked out in world space and laid out before the next physics step. A
+        // room entered this frame still owes the world its shift to the player; made during the
+        // flight it would move every room from under the flight's path, and the player would
+        // land beside the landing room, in nothing.
+        var before = Transform.Position;
+        builder.MoveWorld();
+        lookTarget = target + (Transform.Position - before);
         // Caught at a puzzle, the player is pulled out of it before the blow throws them.
         PuzzleFocus.Leave();
         HandOverToThrow(true);
 
         var p = Transform.Position;
-        var attacker = Normalized(Utils.Flatten(target) - Utils.Flatten(p));
+        var attacker = Normalized(Utils.Flatten(lookTarget) - Utils.Flatten(p));
         int w = ChooseExitWall(start, p, attacker);
         var exit = start.FindExitPosition(w);
         var direction = Normalized(Utils.Flatten(exit) - Utils.Flatten(p));

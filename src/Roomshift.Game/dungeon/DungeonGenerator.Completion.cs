@@ -52,9 +52,14 @@ public partial class DungeonGenerator
         }
 
         int collected = CountCompletion();
-        _itemInstances[room.itemIndex].collected = true;
-        if (collected < _itemsNeeded) ChooseNextItemRoom();
+        int done = room.itemIndex;
+        _itemInstances[done].collected = true;
         room.itemCollected = true;
+        if (collected < _itemsNeeded)
+        {
+            ChooseNextItemRoom();
+            GiveOthersWaitingForAnother(done, room);
+        }
         RaiseItemPicked(collected, _itemsNeeded);
         if (collected < _itemsNeeded) return;
 
@@ -78,6 +83,19 @@ public partial class DungeonGenerator
             return;
         }
         next.itemIndex = GetRandomNonCollectedItem();
+    }
+
+    // Two rooms may have been given the same item. Once it is done in one, the other would wait
+    // for it for ever (no item to show, and still counted as an item room): it is given another
+    // item still to be done, brought out at once when the room is in view.
+    private void GiveOthersWaitingForAnother(int done, Room completedIn)
+    {
+        foreach (var other in dungeon)
+        {
+            if (other is null || other == completedIn || other.itemCollected || other.itemIndex != done) continue;
+            other.itemIndex = GetRandomNonCollectedItem();
+            if (other.visualized && other.itemIndex >= 0) other.ShowItem(this);
+        }
     }
 
     // Out of the level for good: inactive, and disabled so nothing in it runs again.

@@ -197,14 +197,10 @@ public partial class DungeonGenerator
     /// <summary>
     /// After a room entry, shifts the whole dungeon, the items, the pool and the player so that
     /// the player stands at the horizontal origin; the controller is told, so the jump is not walking.
-    /// While the player is thrown the shift waits: the flight is laid out in world coordinates, and
-    /// a blow landing on the frame of a room entry would otherwise set the player down off the
-    /// room it aimed at, over nothing.
     /// </summary>
     public void MoveWorld()
     {
         if (!_moveWorld) return;
-        if (Player.Instance is { IsDestroyed: false, State: not Player.States.normal }) return;
         _moveWorld = false;
 
         var controller = GameManager.Instance?.Player;

@@ -1,9 +1,13 @@
 /// <summary>
-/// Preparation of a puzzle template, run on the template by hand, never in play: gives each
-/// puzzle piece a root on the floor beneath it.
+/// Preparation of a puzzle template, run while the content is built, never in play: gives each
+/// puzzle piece a root on the floor beneath it, and wires its solved puzzles to the level's
+/// completion counter.
 /// </summary>
 public sealed class PuzzleTempGOAdder : Component
 {
+    /// <summary>The level's completion counter, which a solved puzzle of this template calls.</summary>
+    public Completion_Ka? completion;
+
     /// <summary>
     /// Puts every direct child under a new object "Root_" + its name, standing on the floor
     /// (height 0) below it, so the piece can be moved and turned about its foot. Each child keeps
@@ -26,18 +30,31 @@ public sealed class PuzzleTempGOAdder : Component
     }
 
     /// <summary>
-    /// Meant to wire every solved-actions list under the template to the level's completion
-    /// counter, so that a solved puzzle counts as one completed item.
+    /// Wires every solved-actions list under the template to the level's completion counter: entry
+    /// 1 (the second) of each calls "Ilo_Completion" on <see cref="completion"/>, so that a solved
+    /// puzzle counts as one completed item. A list with fewer than two entries stops the whole
+    /// operation with an error, the lists before it already wired.
     /// </summary>
-    /// <remarks>
-    /// Seam, waiting for the puzzle kit: its solved actions, method lists and completion counter
-    /// are not in this build. With them this component gains the designer field
-    /// <c>completion</c> (the level's completion counter), and this rewrites entry 1 (the
-    /// second) of each solved-actions list found among the descendants to call "Ilo_Completion"
-    /// on that counter (its object, the counter itself, script and method indices 0). A list
-    /// with fewer than two entries is an error that stops the whole operation. Until then it
-    /// says that it did nothing rather than seem to succeed.
-    /// </remarks>
-    public void FindSolvedActions() =>
-        Log.Error($"PuzzleTempGOAdder on \"{Name}\": the puzzle kit's solved actions are not part of this build, so nothing was wired to a completion counter.");
+    public void FindSolvedActions()
+    {
+        if (completion is null)
+        {
+            Log.Error($"PuzzleTempGOAdder on \"{Name}\": no completion counter is set, so no solved puzzle can be counted.");
+            return;
+        }
+        foreach (var actions in GetComponentsInChildren<actionsWhenPuzzleIsSolved_Ka>(includeInactive: true))
+        {
+            if (actions.methodsList.Count < 2)
+            {
+                Log.Error($"PuzzleTempGOAdder on \"{Name}\": the solved actions of \"{actions.Name}\" hold {actions.methodsList.Count} entries, too few for the completion counter's (the second).");
+                return;
+            }
+            var entry = actions.methodsList[1];
+            entry.obj = completion.Object;
+            entry.scriptRef = completion;
+            entry.methodInfoName = nameof(Completion_Ka.Ilo_Completion);
+            entry.indexScript = 0;
+            entry.indexMethod = 0;
+        }
+    }
 }

@@ -29,12 +29,7 @@ public partial class Room
             if (doors[k] is { } door) door.Object.SetActive(door.exists);
         }
 
-        if (builder is not null && itemIndex >= 0 && itemIndex < builder._itemInstances.Count
-            && builder._itemInstances[itemIndex] is { item: { } item, collected: false })
-        {
-            item.Transform.Position = Transform.Position;
-            item.Object.SetActive(true);
-        }
+        if (builder is not null) ShowItem(builder);
 
         if (builder is not null && puzzleIndicator is null && builder.CanShowIndicator()) DrawPuzzleIndicator(builder);
 
@@ -105,6 +100,15 @@ public partial class Room
             puzzleIndicator = null;
         }
         RaiseRoomVisualized(false);
+    }
+
+    /// <summary>Brings out the item this room waits for, if it is still to be done, in the room's middle.</summary>
+    internal void ShowItem(DungeonGenerator builder)
+    {
+        if (itemIndex < 0 || itemIndex >= builder._itemInstances.Count) return;
+        if (builder._itemInstances[itemIndex] is not { item: { } item, collected: false }) return;
+        item.Transform.Position = Transform.Position;
+        item.Object.SetActive(true);
     }
 
     // Two rooms may be given the same item; one object stands for it in whichever is shown.

@@ -11,6 +11,10 @@ public partial class Room : Component
     public Vec2 size;
     public Vec2 doorSize;
     public bool visualized;
+
+    /// <summary>Where a needed item's stand stands in the room (room space, x and z) while in view, and its radius; none at 0.</summary>
+    public Vec2 itemStandSpot;
+    public float itemStandRadius;
     public Room?[] connectedRooms = new Room?[4];
     public RoomContents? specialContents;
     public int itemIndex = -1;

@@ -2,10 +2,10 @@
 /// The floor of a room that furnishings keep clear, in the room's own space (x, z): the middle,
 /// where the item stands, the player starts and the monster is put; each existing doorway, as
 /// deep as the door's leaf swings and a little wider than the door; and the way from each
-/// doorway to the middle, along which the puzzle indicators lie; and, in a room a throw lands
-/// the player in, the way in from the broken wall or door to where they come down and on to the
-/// middle. With these clear a player can always walk from any door of a room to any other, and
-/// from where they landed to any door.
+/// doorway to the middle, along which the puzzle indicators lie; the stand of a puzzle that is
+/// the room's item; and, in a room a throw lands the player in, the way in from the broken wall
+/// or door to where they come down and on to the middle. With these clear a player can always
+/// walk from any door of a room to any other, and from where they landed to any door.
 /// </summary>
 public static class RoomWalkways
 {
@@ -25,6 +25,7 @@ public static class RoomWalkways
     public static bool Blocks(Room room, Vec2 spot, float radius)
     {
         if (spot.Length() < MiddleClearance + radius) return true;
+        if (room.itemStandRadius > 0f && Vec2.Distance(spot, room.itemStandSpot) < room.itemStandRadius + radius) return true;
         float depth = MathF.Max(1.8f, room.doorSize.X + 0.2f);
         float halfWidth = room.doorSize.X / 2f + JambClearance;
         float lane = LaneHalfWidth + radius;

@@ -48,7 +48,15 @@ internal struct SaveBuffer
     public void WriteText(string? text)
     {
         if (text is null) throw new InvalidOperationException("A saveable text value holds no text at all, so it cannot be encoded.");
-        byte[] utf8 = s_utf8.GetBytes(text);
+        byte[] utf8;
+        try
+        {
+            utf8 = s_utf8.GetBytes(text);
+        }
+        catch (EncoderFallbackException)
+        {
+            throw new InvalidOperationException("A saveable text value holds half of a surrogate pair, which has no UTF-8 form, so it cannot be encoded.");
+        }
         Write7BitCount(utf8.Length);
         for (int at = 0; at < utf8.Length; at += LargestWrite)
         {

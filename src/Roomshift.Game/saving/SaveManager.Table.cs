@@ -5,46 +5,46 @@ public sealed partial class SaveManager
     private long _updateDateDefault;
 
     /// <summary>
-    /// Reads the file into the key table and loads every value from it. A first run creates an
-    /// empty file. A file that cannot be read is kept aside and every value takes its default.
+    /// Reads the file into the key table and loads every value from it. A first run creates the
+    /// file. A file that cannot be read, or holds a value that cannot be decoded, is kept aside
+    /// and every value takes its default: nothing of it is loaded.
     /// </summary>
     public void Load()
     {
-        if (_saverInterface is null)
-        {
-            if (!TryGetSavePath(out string path)) return;
-            _saverInterface = new SaverInterface(path);
-        }
+        if (_saverInterface is null && !TryCreateTable(out _saverInterface)) return;
         var table = _saverInterface;
         if (!SavingInternal.FileExists(table.Path))
         {
             Log.Info("Creating Save file for the first time");
-            TryWriteFile(table);
-        }
-        Log.Info("Loading data");
-        if (!SavingInternal.FileExists(table.Path)) return; // could not be created: play on with the defaults
-
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(table.Path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            RefuseUnreadableFile(table, e.Message);
+            bool created = TryWriteFile(table);
+            Log.Info("Loading data");
+            // The new file holds exactly the table just written, so the values load from memory.
+            // Read back, an empty first file would look like one the game never writes.
+            if (created) Load(table);
             return;
         }
 
-        try
+        Log.Info("Loading data");
+        var load = PersistentData.Load(_savePath, SavingInternal.MaxFileBytes, bytes =>
         {
-            var records = SavingInternal.Parse(bytes, out bool cutShort);
-            if (cutShort) throw new DataFormatException("The save file cannot be read: it ends inside its last block.");
-            table.Replace(records);
-            Load(table);
-        }
-        catch (Exception e) when (e is DataFormatException or EndOfStreamException)
+            var records = SavingInternal.ParseWhole(bytes.Span);
+            // Every value decodes inside the read, so a block that cannot be decoded makes the
+            // whole file unreadable; the values it had already set are put back just below.
+            var staged = new SaverInterface(table.Path);
+            staged.Replace(records);
+            Load(staged);
+            return records;
+        });
+        switch (load.State)
         {
-            SetAsideCorruptFile(table, e.Message);
+            case DataFileState.Loaded:
+                table.Replace(load.Value!);
+                break;
+            case DataFileState.Unreadable:
+                table.Clear();
+                ResetToDefaults();
+                SetAsidePath = load.KeptAsidePath;
+                break;
         }
     }
 
@@ -67,8 +67,9 @@ public sealed partial class SaveManager
     /// </summary>
     public void DeleteSave()
     {
-        if (TryGetSavePath(out string path))
+        if (_saverInterface is not null || TryCreateTable(out _saverInterface))
         {
+            string path = _saverInterface.Path;
             try
             {
                 SavingInternal.DeleteFile(path);
@@ -147,11 +148,6 @@ public sealed partial class SaveManager
     // its previous content, the values stay in memory and the next save tries again.
     private bool TryWriteFile(SaverInterface table)
     {
-        if (_writesRefused is not null)
-        {
-            Log.Warning($"The save file was not written: {_writesRefused}");
-            return false;
-        }
         try
         {
             table.Save();

@@ -63,17 +63,17 @@ public sealed partial class SaveManager : Component
 
     // A name reaching outside the data folder (or none at all) is refused: play goes on unsaved,
     // so every caller asks here instead of letting the refusal escape.
-    private bool TryGetSavePath(out string path)
+    private bool TryCreateTable([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SaverInterface? table)
     {
         try
         {
-            path = PersistentData.FullPath(_savePath);
+            table = new SaverInterface(Engine.Current.PersistentData, _savePath);
             return true;
         }
         catch (ArgumentException e)
         {
             Log.Error($"SaveManager on \"{Object.Name}\": the save file name is refused, so nothing is loaded or saved. {e.Message}");
-            path = "";
+            table = null;
             return false;
         }
     }
@@ -94,8 +94,7 @@ public sealed partial class SaveManager : Component
         Object.KeepAcrossLoads();
 
         _updateDateDefault = _updateDate.Value;
-        if (!TryGetSavePath(out string path)) return;
-        _saverInterface = new SaverInterface(path);
+        if (!TryCreateTable(out _saverInterface)) return;
         if (_autoLoad) Load();
         _loadDate = _updateDate.Value;
         SaveInteral(true, false);

@@ -8,9 +8,20 @@ namespace Zentrik.Saving;
 public sealed class SaverInterface
 {
     private readonly string _path;
+    private readonly DataFolder? _folder;
+    private readonly string? _name;
     private OrderedDictionary<string, byte[]> _savedKeys = new(StringComparer.Ordinal);
 
     public SaverInterface(string path) => _path = path;
+
+    /// <summary>A table whose file is <paramref name="name"/> in <paramref name="folder"/>, written through the folder.</summary>
+    /// <exception cref="ArgumentException">The name reaches outside the folder.</exception>
+    internal SaverInterface(DataFolder folder, string name)
+    {
+        _path = folder.FullPath(name);
+        _folder = folder;
+        _name = name;
+    }
 
     /// <summary>The save file's absolute path.</summary>
     public string Path => _path;
@@ -25,7 +36,17 @@ public sealed class SaverInterface
     public void Load() => _savedKeys = SavingInternal.DeserializeSaveFile(_path);
 
     /// <summary>Writes the whole table as the file's content.</summary>
-    public void Save() => SavingInternal.SerializeSaveFile(_path, _savedKeys);
+    public void Save()
+    {
+        if (_folder is null)
+        {
+            SavingInternal.SerializeSaveFile(_path, _savedKeys);
+            return;
+        }
+        // Through the folder: it sweeps what killed saves left behind, never writes over a file it
+        // could not read nor keep aside, and never writes more than a save may hold.
+        _folder.Write(_name!, stream => SavingInternal.WriteRecords(stream, _savedKeys), SavingInternal.MaxFileBytes);
+    }
 
     public bool KeyExists(string key) => _savedKeys.ContainsKey(key);
 

@@ -11,6 +11,13 @@ namespace Zentrik.Saving;
 /// </summary>
 public static class SavingInternal
 {
+    /// <summary>
+    /// Longest save file read or written. The game's own progress takes under a kilobyte and each
+    /// designer value a block of 256 bytes or a few kilobytes for an array; 16 MiB holds tens of
+    /// thousands of such values, while reading it whole at start-up stays a matter of milliseconds.
+    /// </summary>
+    public const int MaxFileBytes = 16 << 20;
+
     private static readonly UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static bool FileExists(string filePath) => File.Exists(filePath);
@@ -25,8 +32,23 @@ public static class SavingInternal
     }
 
     /// <summary>The file's records in file order.</summary>
-    /// <exception cref="DataFormatException">The file ends inside a key or a block length, gives a negative length, or repeats a key.</exception>
-    public static OrderedDictionary<string, byte[]> DeserializeSaveFile(string filePath) => Parse(File.ReadAllBytes(filePath), out _);
+    /// <exception cref="DataFormatException">The file is longer than <see cref="MaxFileBytes"/>, ends inside a key or a block length, gives a negative length, or repeats a key.</exception>
+    public static OrderedDictionary<string, byte[]> DeserializeSaveFile(string filePath) => Parse(BoundedFile.ReadAllBytes(filePath, MaxFileBytes).Span, out _);
+
+    /// <summary>
+    /// The records of a whole save file, refusing what the game never writes: an empty file (every
+    /// save holds at least the date record) and one that ends inside its last block. A file cut
+    /// exactly between two records cannot be told from a shorter save: the format has no count or
+    /// checksum that would show it, so such a file loads, and the values it lost take their defaults.
+    /// </summary>
+    /// <exception cref="DataFormatException">The file is empty, cut short or garbled.</exception>
+    public static OrderedDictionary<string, byte[]> ParseWhole(ReadOnlySpan<byte> file)
+    {
+        if (file.IsEmpty) throw new DataFormatException("it is empty, and the game never writes an empty save");
+        var records = Parse(file, out bool cutShort);
+        if (cutShort) throw new DataFormatException("it ends inside its last block");
+        return records;
+    }
 
     /// <summary>
     /// The records of a save file's bytes. A file that ends inside its last block still yields
@@ -61,11 +83,11 @@ public static class SavingInternal
             }
             at += keyLength;
 
-            if (file.Length - at < 4) throw Corrupt(recordStart, $"the file ends inside the block length of \"{key}\"");
+            if (file.Length - at < 4) throw Corrupt(recordStart, $"the file ends inside the block length of \"{DataFormatException.Excerpt(key)}\"");
             int blockLength = BinaryPrimitives.ReadInt32LittleEndian(file.Slice(at, 4));
             at += 4;
-            if (blockLength < 0) throw Corrupt(recordStart, $"the block of \"{key}\" has a negative length ({blockLength})");
-            if (table.ContainsKey(key)) throw Corrupt(recordStart, $"the key \"{key}\" appears twice");
+            if (blockLength < 0) throw Corrupt(recordStart, $"the block of \"{DataFormatException.Excerpt(key)}\" has a negative length ({blockLength})");
+            if (table.ContainsKey(key)) throw Corrupt(recordStart, $"the key \"{DataFormatException.Excerpt(key)}\" appears twice");
 
             int available = Math.Min(blockLength, file.Length - at);
             if (available < blockLength) cutShort = true;
@@ -76,7 +98,11 @@ public static class SavingInternal
     }
 
     /// <summary>Writes every record of the table, in order, as the file's whole new content; an interrupted write leaves the old file.</summary>
-    public static void SerializeSaveFile(string filePath, OrderedDictionary<string, byte[]> savedKeys)
+    public static void SerializeSaveFile(string filePath, OrderedDictionary<string, byte[]> savedKeys) =>
+        AtomicFile.Write(filePath, stream => WriteRecords(stream, savedKeys));
+
+    /// <summary>Every record of the table, in order, in one write.</summary>
+    internal static void WriteRecords(Stream stream, OrderedDictionary<string, byte[]> savedKeys)
     {
         int length = 0;
         foreach (var (key, block) in savedKeys)
@@ -99,7 +125,7 @@ public static class SavingInternal
                 block.CopyTo(bytes.AsSpan(at));
                 at += block.Length;
             }
-            AtomicFile.Write(filePath, stream => stream.Write(bytes, 0, length));
+            stream.Write(bytes, 0, length);
         }
         finally
         {

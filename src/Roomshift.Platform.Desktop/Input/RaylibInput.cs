@@ -59,7 +59,12 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
             if (_skipDeltaFrames > 0) _skipDeltaFrames--;
             delta = Vec2.Zero;
         }
-        state.ReportMouse(new Vec2(mouse.X * scale.X, height - mouse.Y * scale.Y), new Vec2(delta.X * scale.X, -delta.Y * scale.Y));
+        // A locked cursor points where the view's centre is; the window system reports an
+        // unbounded virtual position for it that means nothing on the screen.
+        var position = _lockedNow
+            ? new Vec2(Raylib.GetRenderWidth() / 2f, height / 2f)
+            : new Vec2(mouse.X * scale.X, height - mouse.Y * scale.Y);
+        state.ReportMouse(position, new Vec2(delta.X * scale.X, -delta.Y * scale.Y));
         var wheel = Raylib.GetMouseWheelMoveV();
         state.ReportWheel(new Vec2(wheel.X, wheel.Y));
 
@@ -104,7 +109,7 @@ internal sealed class RaylibInput : IInputBackend, IDisposable
     private void OnCursorChanged() => _cursorDirty = true;
 
     /// <summary>
-    /// Locked hides the cursor and keeps it in the window, reporting only movement. Confined and
+    /// Locked hides the cursor and keeps it at the centre, reporting only movement. Confined and
     /// free both leave it free to move: the window system offers no confinement of its own here,
     /// and a pointer that can leave the window while a puzzle has focus does no harm.
     /// </summary>

@@ -190,6 +190,9 @@ internal sealed unsafe class FontLibrary : IUiTextMeasurer, IDisposable
         for (int c = 0x2030; c <= 0x203A; c++) list.Add(c);
         list.Add(0x20AC);
         list.Add(0x2122);
+        // Arrows and pointing triangles: control hints and the side a captioned sound comes from.
+        for (int c = 0x2190; c <= 0x2195; c++) list.Add(c);
+        list.AddRange([0x25B2, 0x25B6, 0x25BC, 0x25C0]);
         return [.. list];
     }
 

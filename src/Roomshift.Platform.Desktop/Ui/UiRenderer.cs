@@ -47,7 +47,7 @@ internal sealed unsafe class UiRenderer : IEngineSystem, IDisposable
             switch (item.Graphic)
             {
                 case UiImage image:
-                    DrawImage(image, item.Rect, color, height);
+                    DrawImage(image, item.Rect, color, height, item.Angle);
                     break;
                 case UiText text:
                     DrawText(text, item.Rect, item.Scale, color, height);
@@ -59,7 +59,7 @@ internal sealed unsafe class UiRenderer : IEngineSystem, IDisposable
         Rlgl.EnableDepthTest();
     }
 
-    private void DrawImage(UiImage image, Rect rect, Color color, int height)
+    private void DrawImage(UiImage image, Rect rect, Color color, int height, float angle)
     {
         var picture = image.PictureRect(rect);
         Texture2D? texture = null;
@@ -102,7 +102,15 @@ internal sealed unsafe class UiRenderer : IEngineSystem, IDisposable
         float v0 = source.Y + part.Y * source.Height;
         float uw = part.Width * source.Width, vh = part.Height * source.Height;
         var src = new Rectangle(u0 * native.Width, (1f - v0 - vh) * native.Height, uw * native.Width, vh * native.Height);
-        Raylib.DrawTexturePro(native, src, dest, Vec2.Zero, 0f, color);
+        if (angle == 0f)
+        {
+            Raylib.DrawTexturePro(native, src, dest, Vec2.Zero, 0f, color);
+            return;
+        }
+        // Turned about its centre; the window's y runs down, so an anticlockwise turn is negative here.
+        var half = new Vec2(dest.Width / 2f, dest.Height / 2f);
+        var centred = new Rectangle(dest.X + half.X, dest.Y + half.Y, dest.Width, dest.Height);
+        Raylib.DrawTexturePro(native, src, centred, half, -angle, color);
     }
 
     private static void TexturedTriangle(Texture2D texture, Rect source, Vec2 ua, Vec2 ub, Vec2 uc, Vec2 a, Vec2 b, Vec2 c, Color color)

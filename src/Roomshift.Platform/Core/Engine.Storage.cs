@@ -11,7 +11,7 @@ public sealed partial class Engine
     /// This engine's persistent data folder; <see cref="DataFolder.DefaultPath()"/> unless
     /// <see cref="UseDataFolder"/> pointed it elsewhere.
     /// </summary>
-    public DataFolder PersistentData => _persistentData ??= new DataFolder(DataFolder.DefaultPath());
+    public DataFolder PersistentData => _persistentData ??= new DataFolder(DataFolder.DefaultPath(), Log);
 
     /// <summary>This engine's preference store, read from its data folder on first use and saved when the engine quits.</summary>
     public PrefStore Prefs
@@ -41,7 +41,7 @@ public sealed partial class Engine
     /// </summary>
     public void UseDataFolder(string path)
     {
-        _persistentData = new DataFolder(path);
+        _persistentData = new DataFolder(path, Log);
         _prefs = null;
     }
 }

@@ -38,6 +38,9 @@ public static class Input
 
     public static float GetAxisRaw(string name) => State.GetAxisRaw(name);
 
+    /// <summary>Every named axis back at rest for the rest of this frame.</summary>
+    public static void ResetAxes() => State.ResetAxes();
+
     public static bool GetButton(string name) => State.GetButton(name);
 
     public static bool GetButtonDown(string name) => State.GetButtonDown(name);

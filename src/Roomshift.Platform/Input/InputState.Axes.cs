@@ -17,6 +17,15 @@ public sealed partial class InputState
 
     public bool HasAxis(string name) => Map.TryGetAxis(name, out _);
 
+    /// <summary>
+    /// Puts every named axis back at rest for the rest of this frame, key ramps included, so a
+    /// walk starts from standing whatever was held while it was set up.
+    /// </summary>
+    public void ResetAxes()
+    {
+        foreach (var axis in Map.AxisList) axis.Reset();
+    }
+
     public bool HasButton(string name) => Map.TryGetButton(name, out _);
 
     private InputAxis? FindAxis(string name)

@@ -31,6 +31,33 @@ public sealed class ScreenState
 
     public void RequestFullScreen(bool fullScreen) => FullScreenRequested?.Invoke(fullScreen);
 
+    /// <summary>Asks the host for a windowed size in pixels; it applies this between frames.</summary>
+    public event Action<int, int>? WindowSizeRequested;
+
+    public void RequestWindowSize(int width, int height)
+    {
+        if (width > 0 && height > 0) WindowSizeRequested?.Invoke(width, height);
+    }
+
+    /// <summary>Whether frames wait for the display's refresh, as last asked for.</summary>
+    public bool VSync { get; private set; } = true;
+
+    /// <summary>Most frames per second, as last asked for; 0 for no cap.</summary>
+    public int FrameCap { get; private set; } = -1;
+
+    /// <summary>Raised when the game asks for vsync on or off, or for another frame cap.</summary>
+    public event Action? PacingRequested;
+
+    /// <summary>Asks for vsync and a frame cap (0 for none); the two are separate, since a display may have no refresh to wait for.</summary>
+    public void RequestPacing(bool vsync, int frameCap)
+    {
+        frameCap = Math.Max(frameCap, 0);
+        if (vsync == VSync && frameCap == FrameCap) return;
+        VSync = vsync;
+        FrameCap = frameCap;
+        PacingRequested?.Invoke();
+    }
+
     /// <summary>The host reports the drawable size and mode.</summary>
     public void ReportSize(int width, int height, float scale, bool fullScreen)
     {

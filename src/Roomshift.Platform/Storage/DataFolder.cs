@@ -3,17 +3,20 @@ namespace Roomshift.Platform;
 /// <summary>
 /// The application's folder for persistent data: saves, preferences, puzzle files. Files are
 /// named relative to it; a name may hold sub-folders separated by '/', but never reaches outside
-/// (no rooted paths, no "..", no '\'). Reads and deletes are plain; every write is atomic
-/// (see <see cref="AtomicFile"/>). The folder itself is created on the first write.
+/// (no rooted paths, no "..", no '\'). Game data is read through <see cref="Load{T}"/>, which
+/// bounds, checks and, when it must, keeps a file aside; every write is atomic (see
+/// <see cref="AtomicFile"/>). The folder itself is created on the first write.
 /// </summary>
-public sealed class DataFolder
+public sealed partial class DataFolder
 {
-    private bool _sweptTemporaries;
+    private readonly LogBook _log;
 
-    public DataFolder(string path)
+    public DataFolder(string path, LogBook log)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        ArgumentNullException.ThrowIfNull(log);
         Path = System.IO.Path.GetFullPath(path);
+        _log = log;
     }
 
     /// <summary>The folder's absolute path.</summary>
@@ -24,6 +27,9 @@ public sealed class DataFolder
 
     /// <summary>Makes each write's rename durable; tests put in one that records or fails.</summary>
     internal FolderSync FolderSync { get; set; } = FolderSync.Shared;
+
+    /// <summary>Draws the nonce of each write's temporary file; tests make names collide.</summary>
+    internal Func<int> TemporaryNonce { get; set; } = Random.Shared.Next;
 
     /// <summary>The absolute path of a file in the folder, after checking the name.</summary>
     public string FullPath(string name)
@@ -47,10 +53,11 @@ public sealed class DataFolder
 
     public bool Exists(string name) => File.Exists(FullPath(name));
 
+    /// <summary>The file's bytes as they are, for tools and tests: game data is read through <see cref="Load{T}"/>.</summary>
     /// <exception cref="FileNotFoundException">No such file.</exception>
     public byte[] ReadBytes(string name) => File.ReadAllBytes(FullPath(name));
 
-    /// <summary>Reads a UTF-8 text file (a byte-order mark, if any, is skipped).</summary>
+    /// <summary>Reads a UTF-8 text file (a byte-order mark, if any, is skipped); game data is read through <see cref="Load{T}"/>.</summary>
     /// <exception cref="FileNotFoundException">No such file.</exception>
     public string ReadText(string name) => File.ReadAllText(FullPath(name), AtomicFile.TextEncoding);
 
@@ -71,40 +78,27 @@ public sealed class DataFolder
     /// Writes a file's whole new content through <paramref name="write"/>. If it throws, the file
     /// keeps its previous content and the exception goes on to the caller.
     /// </summary>
-    public void Write(string name, Action<Stream> write)
-    {
-        string full = FullPath(name);
-        if (!_sweptTemporaries)
-        {
-            _sweptTemporaries = true;
-            RemoveLeftoverTemporaries(TimeSpan.FromMinutes(10));
-        }
-        AtomicFile.Write(full, write, WriteStreamWrapper, FolderSync);
-    }
+    /// <exception cref="IOException">The write failed, or the file is one that could not be read and is kept as it is.</exception>
+    public void Write(string name, Action<Stream> write) => Write(name, write, long.MaxValue);
 
     /// <summary>
-    /// Deletes temporary files that a crash between writing and renaming left in the folder.
-    /// Only old ones: a young one may belong to a write in progress in another process.
+    /// As <see cref="Write(string, Action{Stream})"/>, for a file of a kind that may hold at most
+    /// <paramref name="maxBytes"/> bytes: a longer content fails the write like a full disk, so
+    /// nothing is ever written that <see cref="Load{T}"/> would refuse as too large.
     /// </summary>
-    internal int RemoveLeftoverTemporaries(TimeSpan olderThan)
+    public void Write(string name, Action<Stream> write, long maxBytes)
     {
-        if (!Directory.Exists(Path)) return 0;
-        int removed = 0;
-        var cutoff = DateTime.UtcNow - olderThan;
-        try
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
+        string full = FullPath(name);
+        RefuseIfLeftInPlace(full);
+        SweepTemporariesOnce(full);
+        AtomicFile.Write(full, write, new AtomicFile.WriteOptions
         {
-            foreach (var file in Directory.EnumerateFiles(Path, "." + "*" + AtomicFile.TemporarySuffix))
-            {
-                if (!AtomicFile.IsTemporaryName(System.IO.Path.GetFileName(file)) || File.GetLastWriteTimeUtc(file) > cutoff) continue;
-                File.Delete(file);
-                removed++;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Tidying is a courtesy; the write that follows matters more.
-        }
-        return removed;
+            MaxBytes = maxBytes,
+            Wrap = WriteStreamWrapper,
+            Sync = FolderSync,
+            Nonce = TemporaryNonce,
+        });
     }
 
     /// <summary>Deletes a file; true when there was one. No error when it is absent.</summary>

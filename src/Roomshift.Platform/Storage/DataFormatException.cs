@@ -17,4 +17,10 @@ public sealed class DataFormatException : FormatException
     public DataFormatException(string message, Exception inner) : base(message, inner)
     {
     }
+
+    /// <summary>
+    /// A piece of stored text short enough to quote in a message: a damaged key or value may run
+    /// for megabytes, and a message is one line of the log.
+    /// </summary>
+    public static string Excerpt(ReadOnlySpan<char> text) => text.Length <= 40 ? text.ToString() : string.Concat(text[..40], "…");
 }

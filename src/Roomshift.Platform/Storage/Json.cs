@@ -29,6 +29,7 @@ public static class Json
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(type);
+        RefuseMalformedText(text, type);
         object? value;
         try
         {
@@ -52,6 +53,7 @@ public static class Json
         ArgumentNullException.ThrowIfNull(target);
         var type = target.GetType();
         if (type.IsValueType) throw new ArgumentException("A boxed struct cannot be overwritten in place; use FromJson.", nameof(target));
+        RefuseMalformedText(text, type);
 
         var fields = DataFields.Of(type);
         var pending = new List<(DataField Field, object? Value)>();
@@ -82,6 +84,13 @@ public static class Json
         }
 
         foreach (var (field, value) in pending) field.Field.SetValue(target, value);
+    }
+
+    // The reader turns the text into UTF-8 first, and a lone surrogate has no UTF-8 form: it would
+    // fail there with an argument error instead of saying what is wrong with the text.
+    private static void RefuseMalformedText(string text, Type type)
+    {
+        if (!UnicodeText.IsWellFormed(text)) throw new DataFormatException($"Malformed JSON for {type.Name}: the text holds half of a surrogate pair.");
     }
 
     private static DataFormatException Malformed(Type type, JsonException e) =>

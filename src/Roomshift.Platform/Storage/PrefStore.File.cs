@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace Roomshift.Platform;
@@ -18,41 +17,71 @@ public sealed partial class PrefStore
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    /// <summary>
+    /// Longest preference file read or written. The store holds a few dozen numbers and the
+    /// puzzle kit's one-line saves of a few hundred bytes per scene, so a real file stays within
+    /// a few kilobytes; a megabyte leaves a hundredfold room and still parses in milliseconds.
+    /// </summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    private static readonly JsonDocumentOptions s_readerOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
     private void EnsureLoaded()
     {
-        if (_loaded) return;
+        if (!_loaded) Load();
+    }
+
+    // Apart from the check above: the closure it makes would otherwise be made on every read.
+    private void Load()
+    {
+        var dropped = new List<string>();
+        var load = _folder.Load(FileName, MaxFileBytes, bytes => ParseFile(bytes, dropped));
+        // Only now: a store that counted itself loaded while the file was being read could be
+        // asked, from a log line, for what it had not finished reading.
         _loaded = true;
-
-        byte[] bytes;
-        try
+        if (load.IsLoaded)
         {
-            if (!_folder.Exists(FileName)) return;
-            bytes = _folder.ReadBytes(FileName);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Write(LogLevel.Warning, $"Preferences could not be read from {_folder.FullPath(FileName)} ({e.Message}); starting with empty preferences.");
-            return;
-        }
-
-        try
-        {
-            ReadFile(bytes, _values);
-        }
-        catch (Exception e) when (e is JsonException or FormatException or ArgumentException)
-        {
-            _values.Clear();
-            string keptAs = KeepCorruptFileAside();
-            _log.Write(LogLevel.Warning, $"Preferences file {_folder.FullPath(FileName)} is unreadable ({e.Message}); kept aside as {keptAs}, starting with empty preferences.");
+            foreach (var (key, value) in load.Value!) _values[key] = value;
+            foreach (var line in dropped) _log.Write(LogLevel.Warning, $"Preferences: {line} in {_folder.FullPath(FileName)}; it is left out and its default holds.");
+            // The next save writes the file without them.
+            if (dropped.Count > 0) _changed = true;
         }
     }
 
-    private static void ReadFile(byte[] bytes, Dictionary<string, PrefValue> into)
+    /// <summary>
+    /// The entries of a preference file. A file that is not UTF-8, not JSON or not shaped as a
+    /// preference file gives none; an entry whose value is not of its section's kind is left out
+    /// alone and described in <paramref name="dropped"/>, so one bad setting costs only itself.
+    /// </summary>
+    /// <exception cref="DataFormatException">The file is not UTF-8, not JSON, or not a file of preferences.</exception>
+    internal static Dictionary<string, PrefValue> ParseFile(ReadOnlyMemory<byte> bytes, List<string>? dropped = null)
     {
-        using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the file is not a JSON object");
+        // Checked whole first: the JSON reader only finds a bad byte when a text is decoded.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes.Span)) throw new DataFormatException("the file is not UTF-8 text");
+        var values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes, s_readerOptions);
+            ReadSections(doc.RootElement, values, dropped);
+        }
+        catch (JsonException e)
+        {
+            throw new DataFormatException(e.Message, e);
+        }
+        catch (InvalidOperationException e)
+        {
+            // A text escaping half of a surrogate pair, such as "\ud800", has no string form.
+            throw new DataFormatException($"a key or text is not valid Unicode: {e.Message}", e);
+        }
+        return values;
+    }
 
-        foreach (var section in doc.RootElement.EnumerateObject())
+    private static void ReadSections(JsonElement root, Dictionary<string, PrefValue> into, List<string>? dropped)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw new DataFormatException("the file is not a JSON object");
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+
+        foreach (var section in root.EnumerateObject())
         {
             // Sections a later version may add are left alone.
             PrefKind kind;
@@ -63,17 +92,28 @@ public sealed partial class PrefStore
                 case TextsSection: kind = PrefKind.Text; break;
                 default: continue;
             }
-            if (section.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"\"{section.Name}\" is not an object");
+            if (section.Value.ValueKind != JsonValueKind.Object) throw new DataFormatException($"\"{Shown(section.Name)}\" is not an object");
 
             foreach (var entry in section.Value.EnumerateObject())
             {
-                var value = kind switch
+                // A key given twice leaves no way to tell which one was meant: the file is not ours.
+                if (!seen.Add(entry.Name)) throw new DataFormatException($"key \"{Shown(entry.Name)}\" appears twice");
+                PrefValue value;
+                try
                 {
-                    PrefKind.Int => PrefValue.Of(ReadInt(entry)),
-                    PrefKind.Float => PrefValue.Of(ReadFloat(entry)),
-                    _ => PrefValue.Of(ReadText(entry)),
-                };
-                if (!into.TryAdd(entry.Name, value)) throw new FormatException($"key \"{entry.Name}\" appears twice");
+                    value = kind switch
+                    {
+                        PrefKind.Int => PrefValue.Of(ReadInt(entry)),
+                        PrefKind.Float => PrefValue.Of(ReadFloat(entry)),
+                        _ => PrefValue.Of(ReadText(entry)),
+                    };
+                }
+                catch (DataFormatException e) when (dropped is not null)
+                {
+                    dropped.Add(e.Message);
+                    continue;
+                }
+                into.Add(entry.Name, value);
             }
         }
     }
@@ -81,7 +121,7 @@ public sealed partial class PrefStore
     private static int ReadInt(JsonProperty entry) =>
         entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out int v)
             ? v
-            : throw new FormatException($"int \"{entry.Name}\" holds {entry.Value.GetRawText()}");
+            : throw new DataFormatException($"int \"{Shown(entry.Name)}\" holds {Shown(entry.Value)}");
 
     private static float ReadFloat(JsonProperty entry)
     {
@@ -96,13 +136,17 @@ public sealed partial class PrefStore
                 case "-Infinity": return float.NegativeInfinity;
             }
         }
-        throw new FormatException($"float \"{entry.Name}\" holds {e.GetRawText()}");
+        throw new DataFormatException($"float \"{Shown(entry.Name)}\" holds {Shown(e)}");
     }
 
     private static string ReadText(JsonProperty entry) =>
         entry.Value.ValueKind == JsonValueKind.String
             ? entry.Value.GetString()!
-            : throw new FormatException($"text \"{entry.Name}\" holds {entry.Value.GetRawText()}");
+            : throw new DataFormatException($"text \"{Shown(entry.Name)}\" holds {Shown(entry.Value)}");
+
+    private static string Shown(JsonElement value) => DataFormatException.Excerpt(value.GetRawText());
+
+    private static string Shown(string text) => DataFormatException.Excerpt(text);
 
     private void WriteFile(Stream stream)
     {
@@ -142,36 +186,5 @@ public sealed partial class PrefStore
             }
         }
         json.WriteEndObject();
-    }
-
-    /// <summary>
-    /// Renames an unreadable file out of the way so that it can be looked at later and the next
-    /// save does not overwrite it. Returns the name it now has.
-    /// </summary>
-    private string KeepCorruptFileAside()
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string source = _folder.FullPath(FileName);
-        for (int attempt = 0; attempt < 100; attempt++)
-        {
-            string name = attempt == 0 ? $"{FileName}.corrupt-{stamp}" : $"{FileName}.corrupt-{stamp}-{attempt}";
-            string target = _folder.FullPath(name);
-            if (File.Exists(target)) continue;
-            try
-            {
-                File.Move(source, target);
-                return name;
-            }
-            catch (IOException) when (File.Exists(target))
-            {
-                // Lost a race for this name; try the next.
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _log.Write(LogLevel.Error, $"The unreadable preferences file could not be kept aside: {e.Message}");
-                return FileName + " (left in place)";
-            }
-        }
-        return FileName + " (left in place)";
     }
 }

@@ -39,9 +39,11 @@ public sealed partial class PrefStore
 
     public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
 
+    /// <exception cref="ArgumentException">The text holds half of a surrogate pair, which no file can hold.</exception>
     public void SetText(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
+        if (!UnicodeText.IsWellFormed(value)) throw new ArgumentException($"The text for \"{key}\" holds half of a surrogate pair, so it cannot be stored.", nameof(value));
         Set(key, PrefValue.Of(value));
     }
 
@@ -88,7 +90,7 @@ public sealed partial class PrefStore
         if (!_changed) return true;
         try
         {
-            _folder.Write(FileName, WriteFile);
+            _folder.Write(FileName, WriteFile, MaxFileBytes);
             _changed = false;
             return true;
         }
@@ -109,6 +111,8 @@ public sealed partial class PrefStore
     private void Set(string key, PrefValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        // Written out, such a key would become U+FFFD, and two of them one key twice: a file that cannot be read.
+        if (!UnicodeText.IsWellFormed(key)) throw new ArgumentException("A preference key holds half of a surrogate pair, so it cannot be stored.", nameof(key));
         EnsureLoaded();
         if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
         _values[key] = value;

@@ -33,12 +33,21 @@ public sealed class UiButton : Component, IUiPointerHandler
     /// <summary>Interactable here and in every group above.</summary>
     public bool IsInteractable => Interactable && IsActiveAndEnabled && UiGroup.InteractableAt(Object);
 
+    /// <summary>
+    /// Hover lights the button only while the pointer was the last device moved; otherwise the
+    /// keyboard's selection does, so two buttons are never lit at once.
+    /// </summary>
     public UiButtonState State =>
         !IsInteractable ? UiButtonState.Disabled
         : _pressing > 0 && _hovering > 0 ? UiButtonState.Pressed
-        : _hovering > 0 ? UiButtonState.Hovered
-        : ReferenceEquals(Engine.Ui.Selected, this) ? UiButtonState.Selected
+        : _hovering > 0 && Engine.Ui.PointerHighlights ? UiButtonState.Hovered
+        : ReferenceEquals(Engine.Ui.Selected, this) && !HoverElsewhere() ? UiButtonState.Selected
         : UiButtonState.Normal;
+
+    /// <summary>True while the cursor is over the button.</summary>
+    public bool IsHovered => _hovering > 0;
+
+    private bool HoverElsewhere() => Engine.Ui.PointerHighlights && Engine.Ui.HoveredButton is { } hovered && !ReferenceEquals(hovered, this);
 
     /// <summary>Clicks it as a pointer would, when it is interactable (keyboard or gamepad submit, tests).</summary>
     public void Click()

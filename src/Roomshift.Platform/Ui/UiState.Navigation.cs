@@ -9,6 +9,13 @@ public sealed partial class UiState
     private UiButton? _selected;
     private Vec2 _heldDirection;
     private float _repeatIn;
+    private bool _pointerLast = true;
+
+    /// <summary>
+    /// Whether the pointer moved since the keys or the pad last did: only then does a hovered
+    /// button light, so one button is lit at a time, the one the device used last points at.
+    /// </summary>
+    public bool PointerHighlights => _pointerLast;
 
     /// <summary>
     /// A widget tree that holds the keyboard and gamepad while it is up (a panel over
@@ -40,7 +47,9 @@ public sealed partial class UiState
         var direction = NavigationDirection(input, realDelta);
         if (direction != Vec2.Zero)
         {
+            _pointerLast = false;
             if (_selected is null) _selected = FirstNavigable();
+            else if (_selected.TryGetComponent<IUiMoveHandler>(out var own) && own is Component { IsActiveAndEnabled: true } && own.Move(direction)) { }
             else if (Neighbour(_selected, direction) is { } next) _selected = next;
         }
 
@@ -50,10 +59,19 @@ public sealed partial class UiState
     /// <summary>A step this frame: a fresh press, or a held direction repeating after a delay.</summary>
     private Vec2 NavigationDirection(InputState input, float dt)
     {
-        if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.GamepadButton10)) return Vec2.UnitY;
-        if (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.GamepadButton11)) return -Vec2.UnitY;
-        if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.GamepadButton12)) return -Vec2.UnitX;
-        if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.GamepadButton13)) return Vec2.UnitX;
+        // A fresh press steps once and starts the hold: the frames it stays down only repeat
+        // after the delay, never at once on the next frame.
+        var pressed = Vec2.Zero;
+        if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.GamepadButton10)) pressed = Vec2.UnitY;
+        else if (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.GamepadButton11)) pressed = -Vec2.UnitY;
+        else if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.GamepadButton12)) pressed = -Vec2.UnitX;
+        else if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.GamepadButton13)) pressed = Vec2.UnitX;
+        if (pressed != Vec2.Zero)
+        {
+            _heldDirection = pressed;
+            _repeatIn = RepeatDelay;
+            return pressed;
+        }
 
         var held = Vec2.Zero;
         if (input.GetKey(Key.Up) || input.GetKey(Key.GamepadButton10)) held = Vec2.UnitY;

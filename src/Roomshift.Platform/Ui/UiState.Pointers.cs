@@ -11,8 +11,13 @@ public sealed partial class UiState
         bool mouseUsable = input.MousePresent && input.Cursor.Lock != CursorLock.Locked && !input.MouseFollowsTouch;
         if (mouseUsable)
         {
+            bool moved = input.MouseDelta != Vec2.Zero || input.GetMouseButtonDown(0);
+            if (moved) _pointerLast = true;
             Process(ref _mouse, input.MousePosition, input.MouseDelta, true,
                 input.GetMouseButtonDown(0), input.GetMouseButton(0), input.GetMouseButtonUp(0));
+            // The button under a moving mouse becomes the selection, so the keys go on from it
+            // and "Submit" presses the one that is lit.
+            if (moved && _mouse.Hover is UiButton { IsInteractable: true } pointed) _selected = pointed;
         }
         else
         {
@@ -27,8 +32,15 @@ public sealed partial class UiState
             ref var track = ref _touchTracks[slot];
             bool canceled = touch.Phase == TouchPhase.Canceled;
             if (canceled) track.Pressed = null;
+            bool began = touch.Phase == TouchPhase.Began;
+            if (began)
+            {
+                // A finger lights only what it holds: the keys' selection goes out.
+                _pointerLast = true;
+                _selected = null;
+            }
             Process(ref track, touch.Position, touch.DeltaPosition, !canceled,
-                touch.Phase == TouchPhase.Began, !touch.Finished, touch.Finished);
+                began, !touch.Finished, touch.Finished);
             if (touch.Finished)
             {
                 // A lifted finger hovers over nothing.
@@ -37,6 +49,9 @@ public sealed partial class UiState
             }
         }
     }
+
+    /// <summary>The button the mouse is over, if any.</summary>
+    internal UiButton? HoveredButton => _mouse.Hover as UiButton;
 
     private int TouchSlot(int fingerId)
     {

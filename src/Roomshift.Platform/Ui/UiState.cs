@@ -70,11 +70,12 @@ public sealed partial class UiState
                 blocks &= group.BlocksPointer;
             }
         }
+        float angle = TurnAboutZ(obj.Transform.LocalRotation);
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is UiGraphic { Enabled: true } graphic)
             {
-                _items.Add(new UiDrawItem(graphic, rect, alpha, interactable, blocks, canvas, scale));
+                _items.Add(new UiDrawItem(graphic, rect, alpha, interactable, blocks, canvas, scale, angle));
             }
         }
         var children = obj.Transform.Children;
@@ -88,6 +89,10 @@ public sealed partial class UiState
             Visit(child, canvas, childRect, scale, alpha, interactable, blocks);
         }
     }
+
+    // A flat widget only turns about z; for such a turn the quaternion is (0, 0, sin a/2, cos a/2).
+    private static float TurnAboutZ(Quat rotation) =>
+        rotation.Z == 0f ? 0f : 2f * MathF.Atan2(rotation.Z, rotation.W) * (180f / MathF.PI);
 
     /// <summary>The front-most widget that takes the pointer at a pixel (bottom-left origin), or null.</summary>
     public UiGraphic? Raycast(Vec2 point)

@@ -176,6 +176,8 @@ public class PlayerThrowTests
         var props = new PropsRig(scene.Dungeon, chance: 1f, minProps: 40, maxProps: 40, randomizeRotation: true);
         props.Manager._propDatabase = [props.Scatter];
         scene.Build();
+        // The rooms here have walls but no floors; the walk out needs one to stand on.
+        new SceneObject("Floor").AddComponent<BoxCollider>().Set(new Vec3(0f, -0.1f, 0f), new Vec3(400f, 0.2f, 400f));
         scene.Body.Transform.Position += new Vec3(1.1f, 0f, -0.7f);
         scene.Step(2);
         scene.ThrowFrom(new Vec3(ax, 0f, az));
@@ -229,7 +231,7 @@ public class PlayerThrowTests
         Assert.Equal(Player.States.normal, scene.Player.State);
         var landed = Utils.Flatten(landing.Transform.InverseTransformPoint(scene.Body.Transform.Position));
         Assert.True(VecMath.Approximately(aimed, landed, 1e-3f), $"aimed at {aimed} in {landing.Name}, came down at {landed}");
-        // The shift waited for the landing and then put the player at the origin as ever.
+        // The owed shift was made before the flight, and the landing put the player at the origin as ever.
         Assert.True(Utils.Flatten(scene.Body.Transform.Position).Length() < 1e-3f);
     }
 

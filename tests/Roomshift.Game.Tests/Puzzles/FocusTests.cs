@@ -309,4 +309,24 @@ public class FocusTests
         Assert.False(scene.Conditions.b_PuzzleIsActivated);
         Assert.Empty(scene.Errors);
     }
+
+    [Fact]
+    public void A_puzzle_without_focus_entered_with_the_focus_ray_leaves_the_ray_free_to_target_again()
+    {
+        using var scene = Targeted(moveMode: 1, focus: false);
+        Assert.True(scene.Ray.PuzzleFound);
+        scene.Tap(Key.MouseLeft);
+        scene.Step(2);
+        Assert.True(scene.Ray.PuzzleActivated);
+        Assert.Same(scene.Detector, scene.Manager.currentPuzzleWithNoFocus);
+
+        scene.Detector.Ilo_DeactivatePuzzle();
+        scene.Step(2);
+        scene.Look(90f);
+        scene.Step();
+
+        Assert.False(scene.Ray.PuzzleActivated);
+        Assert.False(scene.Ray.PuzzleFound);
+        Assert.Null(scene.Manager.currentPuzzle);
+    }
 }

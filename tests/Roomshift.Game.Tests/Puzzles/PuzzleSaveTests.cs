@@ -224,7 +224,7 @@ public sealed class PuzzleSaveTests : IDisposable
     [InlineData("garbage")]
     [InlineData("truncated")]
     [InlineData("another record")]
-    public void A_damaged_puzzle_file_is_told_and_every_puzzle_starts_fresh(string damage)
+    public void A_damaged_puzzle_file_is_kept_aside_and_every_puzzle_starts_fresh(string damage)
     {
         Stored(SolvedEntry + ":T_True_True:", localStore: false);
         var path = Path.Combine(_folder, "0_Puzzles_0.dat");
@@ -240,8 +240,9 @@ public sealed class PuzzleSaveTests : IDisposable
 
         Assert.False(scene.Sliding.b_PuzzleSolved);
         Assert.Equal(Start, scene.Layout);
-        Assert.Contains(scene.Engine.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("0_Puzzles_0.dat", StringComparison.Ordinal));
-        Assert.Empty(scene.Errors);
+        // One line names the file, which is kept aside rather than written over by the next save.
+        Assert.Single(scene.Errors, e => e.Message.Contains("0_Puzzles_0.dat", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(_folder, "0_Puzzles_0.dat.corrupt-*"));
     }
 
     public sealed class Other

@@ -216,6 +216,13 @@ internal sealed class PuzzleScene : IDisposable
     private readonly List<SceneObject> _roots = [];
     private Ilo_GlobalPuzzleManager_Ka _builtManager = null!;
 
+    /// <summary>Switches <paramref name="root"/> on with the rest of the scene, as if the scene held it from the start.</summary>
+    public void Adopt(SceneObject root)
+    {
+        root.SetActive(false);
+        _roots.Add(root);
+    }
+
     private SceneObject Root(string name)
     {
         var obj = new SceneObject(name);

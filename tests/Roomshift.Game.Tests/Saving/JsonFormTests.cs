@@ -94,6 +94,25 @@ public sealed class JsonFormTests
     }
 
     [Fact]
+    public void A_text_holding_a_lone_surrogate_raw_or_escaped_is_a_format_error_and_changes_nothing()
+    {
+        using var engine = new Engine();
+        string[] texts =
+        [
+            "{\"_strings\":[{\"Key\":\"Name\",\"Value\":\"Gr\ud800ace\"}]}",
+            "{\"_strings\":[{\"Key\":\"Name\",\"Value\":\"\\udc00\"}]}",
+            "{\"_ints\":[{\"Key\":\"Coins\",\"Value\":8}]}\ud83d",
+            "{\"_ints\":[{\"Key\":\"C\ud800\",\"Value\":8}]}",
+        ];
+        foreach (var text in texts)
+        {
+            var assets = new Assets();
+            Assert.Throws<DataFormatException>(() => assets.Settings().SetFromJson(text));
+            Assert.Equal(("Ada", 3), (assets.Name.Value, assets.Coins.Value));
+        }
+    }
+
+    [Fact]
     public void Lookups_take_the_first_entry_of_a_key_and_misses_give_empty_values()
     {
         var data = new SaveManager.JsonableData();

@@ -24,7 +24,7 @@ public sealed class SaveFileFaultTests
 
             f.Start();
 
-            if (length == 0 || s_recordEnds.Contains(length))
+            if (s_recordEnds.Contains(length))
             {
                 // Whole records only: a shorter good file. What it holds loads; the rest takes defaults.
                 Assert.Equal(0, f.Engine.Log.Count(LogLevel.Error));
@@ -107,21 +107,24 @@ public sealed class SaveFileFaultTests
         Assert.Equal(30, SavingInternal.DeserializeSaveFile(f.FilePath)["PlayerExp"][0]);
     }
 
-    [Fact]
-    public void A_value_that_cannot_be_encoded_leaves_the_previous_file_as_it_was()
+    [Theory]
+    [InlineData("no text at all")]
+    [InlineData("half of a surrogate pair")]
+    public void A_value_that_cannot_be_encoded_leaves_the_previous_file_as_it_was(string why)
     {
         using var f = new SaveFixture();
         var name = new SaveableAssetString { _path = "Name", _defaultValue = "Ada" };
         f.Start(name);
         var before = f.Bytes();
 
-        name.Saveable.Value = null!;
+        name.Saveable.Value = why == "no text at all" ? null! : "Ad\ud800a";
         f.PlayerExp.Saveable.Value = 5;
         f.Saves.Save(true);
 
         Assert.Equal(before, f.Bytes());
         Assert.Equal(0, f.Writes);
         Assert.True(f.Engine.Log.Contains("was not written", LogLevel.Error));
+        Assert.True(f.Engine.Log.Contains(why, LogLevel.Error));
     }
 
     [Theory]
@@ -146,6 +149,51 @@ public sealed class SaveFileFaultTests
         Assert.True(engine.Log.Contains("save file name is refused", LogLevel.Error));
         Assert.False(System.IO.File.Exists(Path.Combine(folder, "..", "outside.dat")));
         Assert.Same(saves, SaveManager.Instance);
+    }
+
+    [Fact]
+    public void An_empty_file_is_kept_aside_like_any_unreadable_one_and_not_made_permanent_by_the_next_save()
+    {
+        using var f = new SaveFixture();
+        f.Write([]);
+
+        f.Start();
+
+        Assert.True(f.Engine.Log.Contains(f.FilePath, LogLevel.Error));
+        var aside = Assert.Single(f.OtherFiles());
+        Assert.StartsWith(SaveFixture.FileName + ".corrupt-", aside, StringComparison.Ordinal);
+        Assert.Equal(0, new FileInfo(Path.Combine(f.Folder, aside)).Length);
+        Assert.Equal((1, 0), (f.LastLevel.Value, f.PlayerExp.Value));
+    }
+
+    [Fact]
+    public void A_huge_file_is_refused_by_its_size_without_being_read_and_kept_aside()
+    {
+        using var f = new SaveFixture();
+        Directory.CreateDirectory(f.Folder);
+        using (var huge = System.IO.File.Create(f.FilePath)) huge.SetLength(64L << 20); // sparse: costs no disk
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Start();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated < 4 << 20, $"{allocated} bytes allocated to refuse a 64 MiB file");
+        Assert.True(f.Engine.Log.Contains(f.FilePath, LogLevel.Error));
+        Assert.Equal(64L << 20, new FileInfo(Path.Combine(f.Folder, Assert.Single(f.OtherFiles()))).Length);
+        Assert.Equal((1, 0), (f.LastLevel.Value, f.PlayerExp.Value));
+    }
+
+    [Fact]
+    public void Temporaries_a_killed_save_left_behind_are_swept_at_start_up_however_young()
+    {
+        using var f = new SaveFixture();
+        Directory.CreateDirectory(f.Folder);
+        string[] left = [".company.dat.0badf00d.tmp", ".company.dat.12345678.tmp", ".prefs.json.abcdef01.tmp"];
+        foreach (var name in left) System.IO.File.WriteAllBytes(Path.Combine(f.Folder, name), new byte[70_000]);
+
+        f.Start();
+
+        Assert.Equal([SaveFixture.FileName], Directory.GetFiles(f.Folder).Select(Path.GetFileName));
     }
 
     [Fact]

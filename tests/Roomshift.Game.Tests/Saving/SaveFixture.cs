@@ -11,7 +11,11 @@ public sealed class SaveFixture : IDisposable
 {
     public const string FileName = "company.dat";
 
-    public SaveFixture() => Folder = Path.Combine(Path.GetTempPath(), "roomshift-tests", Guid.NewGuid().ToString("N"));
+    public SaveFixture() : this(Path.Combine(Path.GetTempPath(), "roomshift-tests", Guid.NewGuid().ToString("N")))
+    {
+    }
+
+    public SaveFixture(string folder) => Folder = folder;
 
     public string Folder { get; }
 

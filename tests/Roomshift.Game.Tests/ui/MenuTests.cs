@@ -91,15 +91,14 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
-    public void The_reduce_flashing_switch_of_both_menus_flips_the_stored_choice_and_says_where_it_stands()
+    public void The_reduce_flashing_switch_of_the_options_and_the_pause_menu_flips_the_stored_choice_and_says_where_it_stands()
     {
         using (var engine = Game("MainMenu"))
         {
-            var menuSwitch = SceneObject.FindObjectOfType<ReduceFlashingToggle>()!;
-            Assert.Equal("Reduce flashing: off", menuSwitch._caption!.Text);
-            menuSwitch.GetComponent<UiButton>()!.OnClick.Invoke();
+            var optionSwitch = SceneObject.FindObjectsOfType<OptionSwitch>(includeInactive: true).Single(s => s._option == PlayerOptions.ReduceFlashing);
+            optionSwitch.GetComponent<UiButton>()!.OnClick.Invoke();
             Assert.True(LightingPrefs.ReduceFlashing);
-            Assert.Equal("Reduce flashing: on", menuSwitch._caption.Text);
+            Assert.Equal("On", optionSwitch._valueText!.Text);
         }
 
         // The choice is in the preference file: a new run's pause menu opens showing it.

@@ -72,6 +72,21 @@ public sealed class InputAxisTests
     }
 
     [Fact]
+    public void Resetting_the_axes_puts_them_at_rest_and_a_held_key_ramps_in_again()
+    {
+        using var engine = new Engine();
+        engine.Input.Scripted.Press(Key.D);
+        for (int i = 0; i < 4; i++) engine.Loop.Step(0.1f);
+        Assert.Equal(1f, engine.Input.GetAxis("Horizontal"), 3);
+
+        engine.Input.ResetAxes();
+        Assert.Equal(0f, engine.Input.GetAxis("Horizontal"));
+        Assert.Equal(0f, engine.Input.GetAxisRaw("Horizontal"));
+        engine.Loop.Step(0.1f);
+        Assert.Equal(0.3f, engine.Input.GetAxis("Horizontal"), 3);
+    }
+
+    [Fact]
     public void Axes_can_be_retuned_and_added_by_content()
     {
         using var engine = new Engine();

@@ -146,19 +146,105 @@ public sealed class PersistentDataTests : IDisposable
     }
 
     [Fact]
-    public void Old_temporaries_left_by_a_crash_are_swept_on_the_first_write_and_young_ones_and_other_files_kept()
+    public void A_file_is_loaded_whole_through_its_parser_and_a_missing_one_is_told_apart_without_a_word()
     {
-        string[] names = [".company.dat.0badf00d.tmp", ".prefs.json.12345678.tmp", ".notes.tmp", "plain.tmp"];
-        foreach (var n in names)
-        {
-            File.WriteAllText(_fx.PathOf(n), "left over");
-            File.SetLastWriteTimeUtc(_fx.PathOf(n), DateTime.UtcNow.AddHours(-1));
-        }
-        File.WriteAllText(_fx.PathOf(".young.dat.abcdef01.tmp"), "in progress elsewhere");
+        Assert.Equal(DataFileState.Absent, PersistentData.Load("slots/0_Puzzles_1.dat", 16, b => b.Length).State);
+        PersistentData.WriteBytes("slots/0_Puzzles_1.dat", [1, 2, 3]);
 
+        var load = PersistentData.Load("slots/0_Puzzles_1.dat", 3, b => b.ToArray());
+
+        Assert.True(load.IsLoaded);
+        Assert.Equal(new byte[] { 1, 2, 3 }, load.Value);
+        Assert.Null(load.KeptAsidePath);
+        Assert.Empty(_fx.Engine.Log.Entries);
+    }
+
+    [Fact]
+    public void A_file_too_long_for_its_kind_or_that_its_parser_fails_on_is_kept_aside_whole_with_one_error_line_naming_it()
+    {
+        (string Why, byte[] Bytes, DataFileParser<int> Parse)[] cases =
+        [
+            ("one byte longer than its kind may be", new byte[11], b => b.Length),
+            ("a format error", [1], _ => throw new DataFormatException("the first byte is wrong")),
+            ("any other failure of the parser", [2], _ => throw new InvalidOperationException("a fault of the parser")),
+        ];
+        string path = _fx.PathOf("company.dat");
+        foreach (var (why, bytes, parse) in cases)
+        {
+            File.WriteAllBytes(path, bytes);
+            _fx.Engine.Log.Clear();
+
+            var load = PersistentData.Load("company.dat", 10, parse);
+
+            Assert.True(load.State == DataFileState.Unreadable, why);
+            Assert.Equal(0, load.Value);
+            Assert.False(File.Exists(path), why);
+            Assert.Equal(bytes, File.ReadAllBytes(load.KeptAsidePath!));
+            Assert.StartsWith(path + ".corrupt-", load.KeptAsidePath, StringComparison.Ordinal);
+            var line = Assert.Single(_fx.Engine.Log.Entries);
+            Assert.Equal(LogLevel.Error, line.Level);
+            Assert.Contains(path, line.Message, StringComparison.Ordinal);
+        }
+        // Each beside the earlier ones, though all were kept within the same second.
+        Assert.Equal(3, _fx.Files().Count(f => f.StartsWith("company.dat.corrupt-", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_write_longer_than_its_kind_may_be_fails_like_a_full_disk_and_keeps_the_old_file()
+    {
+        PersistentData.WriteText("company.dat", "old");
+
+        Assert.Throws<IOException>(() => PersistentData.Write("company.dat", s => s.Write(new byte[11]), maxBytes: 10));
+        Assert.Equal("old", PersistentData.ReadText("company.dat"));
+        Assert.Equal(["company.dat"], _fx.Files());
+
+        PersistentData.Write("company.dat", s => s.Write(new byte[10]), maxBytes: 10);
+        Assert.Equal(10, PersistentData.ReadBytes("company.dat").Length);
+    }
+
+    [Fact]
+    public void A_temporary_name_already_taken_even_by_a_link_is_never_opened_and_another_is_drawn()
+    {
+        string outside = Path.Combine(Path.GetDirectoryName(_fx.Folder)!, Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllText(outside, "not the game's");
+        try
+        {
+            File.CreateSymbolicLink(_fx.PathOf(AtomicFile.TemporaryName("company.dat", 1)), outside);
+            var draws = new Queue<int>([1, 2]);
+            _fx.Engine.PersistentData.TemporaryNonce = draws.Dequeue;
+
+            PersistentData.WriteText("company.dat", "saved");
+
+            Assert.Equal("not the game's", File.ReadAllText(outside));
+            Assert.Equal("saved", PersistentData.ReadText("company.dat"));
+            Assert.Empty(draws);
+
+            // A folder in which every name drawn is taken refuses the write rather than follow one.
+            _fx.Engine.PersistentData.TemporaryNonce = () => 1;
+            Assert.Throws<IOException>(() => PersistentData.WriteText("company.dat", "lost"));
+            Assert.Equal("not the game's", File.ReadAllText(outside));
+            Assert.Equal("saved", PersistentData.ReadText("company.dat"));
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
+    [Fact]
+    public void Temporaries_left_by_killed_writes_are_swept_on_the_first_read_however_young_and_one_a_live_write_holds_is_kept()
+    {
+        string[] names = [".company.dat.0badf00d.tmp", ".prefs.json.12345678.tmp", ".notes.tmp", "plain.tmp", ".young.dat.abcdef01.tmp"];
+        foreach (var n in names) File.WriteAllText(_fx.PathOf(n), "left over");
+        File.SetLastWriteTimeUtc(_fx.PathOf(names[0]), DateTime.UtcNow.AddHours(-1));
+        // Another process's write in progress holds its temporary open, as every write does.
+        using var live = new FileStream(_fx.PathOf(".company.dat.00c0ffee.tmp"), FileMode.CreateNew, FileAccess.Write, FileShare.Delete);
+        File.WriteAllText(_fx.PathOf("company.dat"), "saved");
+
+        Assert.Equal(DataFileState.Loaded, PersistentData.Load("company.dat", 100, b => b.Length).State);
         PersistentData.WriteText("company.dat", "new");
 
-        Assert.Equal([".notes.tmp", ".young.dat.abcdef01.tmp", "company.dat", "plain.tmp"], _fx.Files());
+        Assert.Equal([".company.dat.00c0ffee.tmp", ".notes.tmp", "company.dat", "plain.tmp"], _fx.Files());
     }
 
     [Fact]

@@ -115,14 +115,9 @@ public sealed class PrefsTests : IDisposable
     [InlineData("")]
     [InlineData("not json at all")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"ints\": {\"a\": \"seven\"}}")]
-    [InlineData("{\"ints\": {\"a\": 1.5}}")]
-    [InlineData("{\"ints\": {\"a\": 99999999999}}")]
-    [InlineData("{\"floats\": {\"a\": true}}")]
-    [InlineData("{\"texts\": {\"a\": 3}}")]
     [InlineData("{\"ints\": [1]}")]
     [InlineData("{\"ints\": {\"a\": 1}, \"texts\": {\"a\": \"x\"}}")]
-    public void A_corrupt_file_is_kept_aside_with_a_warning_and_play_goes_on_with_empty_prefs(string content)
+    public void A_corrupt_file_is_kept_aside_with_one_error_line_and_play_goes_on_with_empty_prefs(string content)
     {
         File.WriteAllText(_fx.PathOf(PrefStore.FileName), content);
         var engine = _fx.Engine;
@@ -132,8 +127,8 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(4, Prefs.GetInt("a", 4));
         engine.StepFrame(3);
 
-        Assert.True(engine.Log.Contains("unreadable", LogLevel.Warning));
-        Assert.Empty(engine.Errors());
+        var line = Assert.Single(engine.Errors());
+        Assert.Contains(_fx.PathOf(PrefStore.FileName), line, StringComparison.Ordinal);
         var kept = _fx.Files().Single(f => f.StartsWith("prefs.json.corrupt-", StringComparison.Ordinal));
         Assert.Equal(content, File.ReadAllText(_fx.PathOf(kept)));
         Assert.False(File.Exists(_fx.PathOf(PrefStore.FileName)));
@@ -142,8 +137,37 @@ public sealed class PrefsTests : IDisposable
         Assert.True(Prefs.Save());
         _fx.Restart();
         Assert.Equal(8, Prefs.GetInt("a"));
-        Assert.Equal(0, _fx.Engine.Log.Count(LogLevel.Warning));
+        Assert.Empty(_fx.Engine.Errors());
         Assert.Contains(kept, _fx.Files());
+    }
+
+    // One setting of the wrong kind costs only itself: the file is not kept aside.
+    [Theory]
+    [InlineData("{\"ints\": {\"keep\": 2, \"a\": \"seven\"}, \"texts\": {\"note\": \"x\"}}", "seven")]
+    [InlineData("{\"ints\": {\"keep\": 2, \"a\": 1.5}, \"texts\": {\"note\": \"x\"}}", "1.5")]
+    [InlineData("{\"ints\": {\"keep\": 2, \"a\": 99999999999}, \"texts\": {\"note\": \"x\"}}", "99999999999")]
+    [InlineData("{\"ints\": {\"keep\": 2}, \"floats\": {\"a\": true}, \"texts\": {\"note\": \"x\"}}", "true")]
+    [InlineData("{\"ints\": {\"keep\": 2}, \"texts\": {\"note\": \"x\", \"a\": 3}}", "3")]
+    public void An_entry_of_the_wrong_kind_is_left_out_alone_with_a_warning_naming_it(string content, string value)
+    {
+        File.WriteAllText(_fx.PathOf(PrefStore.FileName), content);
+        var engine = _fx.Engine;
+
+        Assert.False(Prefs.Has("a"));
+        Assert.Equal(2, Prefs.GetInt("keep"));
+        Assert.Equal("x", Prefs.GetText("note"));
+        Assert.Empty(engine.Errors());
+        var warning = Assert.Single(engine.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("\"a\"", warning.Message, StringComparison.Ordinal);
+        Assert.Contains(value, warning.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(_fx.Files(), f => f.Contains("corrupt", StringComparison.Ordinal));
+
+        // Written back without the bad entry, and read again without a word.
+        Assert.True(Prefs.Save());
+        _fx.Restart();
+        Assert.Equal(2, Prefs.GetInt("keep"));
+        Assert.False(Prefs.Has("a"));
+        Assert.DoesNotContain(_fx.Engine.Log.Entries, e => e.Level == LogLevel.Warning);
     }
 
     [Fact]
@@ -151,7 +175,7 @@ public sealed class PrefsTests : IDisposable
     {
         File.WriteAllBytes(_fx.PathOf(PrefStore.FileName), [0x7B, 0xFF, 0xFE, 0x7D]);
         Assert.Equal("", Prefs.GetText("a"));
-        Assert.True(_fx.Engine.Log.Contains("unreadable", LogLevel.Warning));
+        Assert.True(_fx.Engine.Log.Contains("not UTF-8", LogLevel.Error));
         Assert.Single(_fx.Files(), f => f.StartsWith("prefs.json.corrupt-", StringComparison.Ordinal));
     }
 

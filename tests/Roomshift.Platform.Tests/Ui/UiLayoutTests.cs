@@ -125,6 +125,22 @@ public sealed class UiLayoutTests
         _ = shown;
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(30f)]
+    [InlineData(-135f)]
+    public void A_widget_turned_about_z_draws_at_its_angle_and_keeps_its_rectangle(float degrees)
+    {
+        using var engine = new Engine();
+        var canvas = Canvas(engine, 1000, 500, new Vec2(1000, 500));
+        var gear = Widget<UiImage>(canvas, "gear", Centre, Vec2.Zero, new Vec2(40, 40));
+        gear.Transform.LocalEulerAngles = new Vec3(0f, 0f, degrees);
+        engine.StepFrame();
+        var item = Assert.Single(engine.Ui.DrawItems.ToArray());
+        Assert.Equal(degrees, item.Angle, 3);
+        AssertRect(new Rect(480, 230, 40, 40), item.Rect);
+    }
+
     [Fact]
     public void Group_alpha_multiplies_down_the_tree()
     {

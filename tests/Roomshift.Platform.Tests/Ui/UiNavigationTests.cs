@@ -154,4 +154,75 @@ public sealed class UiNavigationTests
         menu.Tap(Key.Enter);
         Assert.Equal(["Close", "Play"], menu.Clicks);
     }
+
+    // A real key press stays down for several frames; each press must still be one step.
+    [Theory]
+    [InlineData(Key.Down)]
+    [InlineData(Key.GamepadButton11)]
+    public void Regression_a_press_held_for_a_few_frames_steps_once(Key down)
+    {
+        using var menu = new Menu();
+        menu.Tap(down);
+        Assert.Equal("Play", menu.Selected);
+
+        menu.Frame(s => s.Press(down));
+        for (int i = 0; i < 5; i++) menu.Frame(_ => { });
+        menu.Frame(s => s.Release(down));
+
+        Assert.Equal("Options", menu.Selected);
+    }
+
+    [Fact]
+    public void Regression_hover_and_the_keyboard_never_light_two_buttons()
+    {
+        using var menu = new Menu();
+        var playCentre = menu.Buttons["Play"].GetComponent<UiRect>()!.ScreenRect.Center;
+        int Lit() => menu.Buttons.Values.Count(b => b.State is UiButtonState.Hovered or UiButtonState.Selected);
+
+        menu.Frame(s => s.MoveMouse(playCentre));
+        Assert.Equal(UiButtonState.Hovered, menu.Buttons["Play"].State);
+        Assert.Equal("Play", menu.Selected);
+
+        // The keys go on from the button the mouse chose; the hover no longer lights it.
+        menu.Tap(Key.Down);
+        Assert.Equal("Options", menu.Selected);
+        Assert.Equal(UiButtonState.Normal, menu.Buttons["Play"].State);
+        Assert.Equal(1, Lit());
+
+        // Moving the mouse again takes the light back, and "Submit" presses what is lit.
+        menu.Frame(s => s.MoveMouse(playCentre + new Vec2(3, 0)));
+        Assert.Equal(UiButtonState.Hovered, menu.Buttons["Play"].State);
+        Assert.Equal(1, Lit());
+        menu.Tap(Key.Enter);
+        Assert.Equal(["Play"], menu.Clicks);
+    }
+
+    /// <summary>Takes left and right itself, as a slider does; up and down pass on.</summary>
+    private sealed class Dial : Component, IUiMoveHandler
+    {
+        public int Value;
+
+        public bool Move(Vec2 direction)
+        {
+            if (direction.X == 0) return false;
+            Value += (int)direction.X;
+            return true;
+        }
+    }
+
+    [Fact]
+    public void A_selected_widget_that_takes_left_and_right_keeps_the_selection()
+    {
+        using var menu = new Menu();
+        var dial = menu.Buttons["Options"].Object.AddComponent<Dial>();
+        menu.Tap(Key.Down);
+        menu.Tap(Key.Down);
+        menu.Tap(Key.Right);
+        menu.Tap(Key.Right);
+        menu.Tap(Key.Left);
+        Assert.Equal("Options", menu.Selected);
+        Assert.Equal(1, dial.Value);
+        menu.Tap(Key.Down);
+        Assert.Equal("Quit", menu.Selected);
+    }
 }

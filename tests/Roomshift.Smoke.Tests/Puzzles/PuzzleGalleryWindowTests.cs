@@ -1,5 +1,3 @@
-using Roomshift.Smoke.Tests.Actors;
-
 namespace Roomshift.Smoke.Tests.Puzzles;
 
 /// <summary>
@@ -25,9 +23,9 @@ public sealed class PuzzleGalleryWindowTests(WindowFixture window)
             var puzzle = OpenGallery(engine, host);
             var manager = Ilo_GlobalPuzzleManager_Ka.instance!;
             var detector = puzzle.ilo_PuzzleDetector!;
-            var eyes = GameManager.Instance!.Player!.CameraTransform!.Object.GetComponent<Camera>()!;
+            var eyes = SceneObject.Find(KitCharacterRig.CameraName)!.GetComponent<Camera>()!;
 
-            PlayerView.Stand(new Vec3(0f, 0f, 1.2f), new Vec3(0f, 1.3f, 2.35f));
+            KitCharacterRig.Stand(new Vec3(0f, 0f, 1.2f), new Vec3(0f, 1.3f, 2.35f));
             var roomView = Draw(host, 20, "gallery-targeted");
             Assert.Same(detector, manager.currentPuzzle);
             Assert.True(manager.iconPuzzle!.Object.ActiveSelf, "the puzzle icon shows over a puzzle in view");
@@ -57,7 +55,7 @@ public sealed class PuzzleGalleryWindowTests(WindowFixture window)
             Assert.False(detector.HasFocus);
             Assert.True(eyes.Enabled);
             Assert.Equal(CursorLock.Locked, Cursor.Lock);
-            Assert.False(GameManager.Instance.Player.IsPaused, "the player walks again once out of the puzzle");
+            Assert.True(SceneObject.Find(canvasMobileConnect_Ka.CharacterName)!.GetComponent<Character_Ka>()!.b_IsActivated, "the character walks again once out of the puzzle");
             Assert.DoesNotContain(engine.Log.Entries, e => e.Level == LogLevel.Error);
         });
     }
@@ -72,7 +70,7 @@ public sealed class PuzzleGalleryWindowTests(WindowFixture window)
             var puzzle = OpenGallery(engine, host);
             var manager = Ilo_GlobalPuzzleManager_Ka.instance!;
             input.ConnectGamepad();
-            PlayerView.Stand(new Vec3(0f, 0f, 1.2f), new Vec3(0f, 1.3f, 2.35f));
+            KitCharacterRig.Stand(new Vec3(0f, 0f, 1.2f), new Vec3(0f, 1.3f, 2.35f));
             Draw(host, 10, null);
             Press(host, input, GamepadButton.South);
             Draw(host, 45, null);
@@ -118,7 +116,7 @@ public sealed class PuzzleGalleryWindowTests(WindowFixture window)
             // The pointing board on the left wall: its empty cell is 5; tile 4 (cell 4) beside it slides right.
             var pointing = SceneObject.Find("Pointing puzzle")!.GetComponent<SlidingPuzzle_Ka>()!;
             var tile = pointing.tilesList[4].Transform;
-            PlayerView.Stand(Utils.Flatten(tile.Position) + new Vec3(1f, 0f, 0f), tile.Position);
+            KitCharacterRig.Stand(Utils.Flatten(tile.Position) + new Vec3(1f, 0f, 0f), tile.Position);
             Draw(host, 20, "gallery-pointing");
             Assert.Same(pointing.ilo_PuzzleDetector, manager.currentPuzzleWithNoFocus);
             Assert.True(hand.Transform.GetChild(0).LocalScale.Z > 0f, "the hand's ray shows");
@@ -130,7 +128,7 @@ public sealed class PuzzleGalleryWindowTests(WindowFixture window)
             // once the player leans in so close that the hand rests on it.
             var touching = SceneObject.Find("Touch puzzle")!.GetComponent<SlidingPuzzle_Ka>()!;
             var touched = touching.tilesList[6].Transform;
-            PlayerView.Stand(Utils.Flatten(touched.Position) + new Vec3(-0.3f, 0f, 0f), touched.Position);
+            KitCharacterRig.Stand(Utils.Flatten(touched.Position) + new Vec3(-0.3f, 0f, 0f), touched.Position);
             Draw(host, 20, "gallery-touching");
             Assert.Same(touching.ilo_PuzzleDetector, manager.currentPuzzleWithNoFocus);
             Assert.Equal(touched.GetChild(0).Object, hand.SelectedObjectLogicOrGear);
@@ -141,7 +139,7 @@ public sealed class PuzzleGalleryWindowTests(WindowFixture window)
         });
     }
 
-    private static SlidingPuzzle_Ka OpenGallery(Engine engine, DesktopHost host)
+    internal static SlidingPuzzle_Ka OpenGallery(Engine engine, DesktopHost host)
     {
         GameContent.Register(engine);
         // A fresh start: the gallery keeps its puzzles solved from one run to the next.

@@ -154,4 +154,32 @@ public sealed class WindowTests(WindowFixture window)
         Assert.Equal((800, 500), reported);
         Assert.Equal((800, 500), captured);
     }
+
+    [DisplayFact]
+    public void A_size_and_pacing_asked_for_by_the_game_reach_the_window()
+    {
+        var (reported, fps) = window.Run((engine, host) =>
+        {
+            Camera(Vec3.Zero);
+            try
+            {
+                engine.Screen.RequestWindowSize(800, 600);
+                engine.Screen.RequestPacing(vsync: false, frameCap: 30);
+                for (int i = 0; i < 3; i++) host.RunFrame();
+                // A 30-frame cap holds each frame for about a thirtieth of a second.
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                for (int i = 0; i < 6; i++) host.RunFrame();
+                return ((engine.Screen.Width, engine.Screen.Height), 6 / clock.Elapsed.TotalSeconds);
+            }
+            finally
+            {
+                engine.Screen.RequestPacing(host.Options.VSync, host.Options.FrameCap);
+                host.SetWindowSize(WindowFixture.Width, WindowFixture.Height);
+                for (int i = 0; i < 3; i++) host.RunFrame();
+            }
+        });
+
+        Assert.Equal((800, 600), reported);
+        Assert.True(fps < 45, $"{fps:F0} frames per second under a cap of 30");
+    }
 }

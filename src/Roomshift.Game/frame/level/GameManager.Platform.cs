@@ -2,7 +2,8 @@ public sealed partial class GameManager
 {
     private static readonly Key GamepadStart = Key.GamepadButton0 + (int)GamepadButton.Start;
 
-    private bool PauseButtonDown() => Input.GetKeyDown(_pauseButton) || Input.GetKeyDown(GamepadStart);
+    // While the pause menu is deeper than its first screen the key goes back a screen there instead.
+    private bool PauseButtonDown() => (Input.GetKeyDown(_pauseButton) || Input.GetKeyDown(GamepadStart)) && !MenuStack.HoldsBack;
 
     /// <summary>Locks and hides the cursor for mouse look, or frees and shows it for menus.</summary>
     private static void LockCursor(bool lockCursor)

@@ -103,7 +103,7 @@ public sealed partial class GameManager : Component
         var gameplay = GameplaySettings.Instance!;
         var audio = AudioSettings.Instance!;
 
-        _playerHealth = (int)gameplay.PlayerStartingHealth;
+        _playerHealth = (int)gameplay.PlayerStartingHealth + ExtraHealth();
         LockCursor(true);
         _randomNoiseTimer.SetTime(audio.RandomNoisesRate.GetRandom(), true);
         // The first flicker comes 0.1 s in; until then the lamps are dark.

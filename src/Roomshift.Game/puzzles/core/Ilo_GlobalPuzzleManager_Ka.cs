@@ -204,6 +204,9 @@ public sealed partial class Ilo_GlobalPuzzleManager_Ka : Component
     /// <summary>The hook that stands for a validation press of another device (entry 0 of its list).</summary>
     public bool VRValidationHook() => methodsListVRValidationDown.Count > 0 && callMethods.Call_One_Bool_Method(methodsListVRValidationDown, 0);
 
+    /// <summary>The hook that stands for the validation button let go on another device (entry 0 of its list).</summary>
+    public bool VRValidationUpHook() => methodsListVRValidationUp.Count > 0 && callMethods.Call_One_Bool_Method(methodsListVRValidationUp, 0);
+
     /// <summary>The hook that stands for a back press of another device.</summary>
     public bool VRBackHook() => methodsListVRBackDown.Count > 0 && callMethods.Call_One_Bool_Method(methodsListVRBackDown, 0);
 

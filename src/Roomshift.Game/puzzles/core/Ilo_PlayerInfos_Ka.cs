@@ -1,6 +1,6 @@
 /// <summary>
 /// The shared puzzle interface on "Canvas_UIPuzzle": the centre reticule, the puzzle icon, the
-/// gamepad pointer and the on-screen puzzle buttons. The global manager copies its first four
+/// gamepad pointer and the on-screen puzzle and grab buttons. The global manager copies its first four
 /// references from here when it has none.
 /// </summary>
 public sealed class Ilo_PlayerInfos_Ka : Component
@@ -25,5 +25,16 @@ public sealed class Ilo_PlayerInfos_Ka : Component
         if (objPuzzleRaycast?.CurrentPuzzle is not { } puzzle || puzzle.accessPuzzle is not { } access) return;
         if (access.ReturnIfAllTheConditionsReturnTrue()) objPuzzleRaycast.Ilo_ActivatePuzzle();
         else access.CallFeedbackMethods();
+    }
+
+    /// <summary>The on-screen grab button: takes the piece the reticule is on, or lets the held one go.</summary>
+    public void Ilo_BtnGrabObjectPuzzle()
+    {
+        var carrying = Ilo_GlobalPuzzleManager_Ka.instance?.currentPuzzleWithNoFocus is { IsDestroyed: false } active
+            ? active.accessPuzzle?.GetComponent<DragAndDrop_Ka>()
+            : null;
+        if (carrying is null) return;
+        carrying.Ilo_MobileSelectObjectToGrab(b_GrabActivated);
+        b_GrabActivated = !b_GrabActivated;
     }
 }

@@ -54,6 +54,7 @@ public sealed class Ilo_PuzzleDetector_Ka : Component
     protected override void OnStart()
     {
         variousMethods = new Ilo_VariousMethods_Ka();
+        if (accessPuzzle?.GetComponent<DragAndDrop_Ka>() is { } carrying) puzlleIntearctionType = carrying.dragAndDropMode;
         if (accessPuzzle?.GetComponent<Ilo_PuzzleMoveType_Ka>() is { } moveType) puzlleIntearctionType = moveType.puzzleMoveMode;
     }
 
@@ -127,6 +128,8 @@ public sealed class Ilo_PuzzleDetector_Ka : Component
 
         if (b_FocusActivated)
         {
+            accessPuzzle?.GetComponent<DragAndDrop_Ka>()?.InitHandsWhenThePlayerLeavesPuzzleFocusMode();
+            CarriedPieces()?.LetGoHome();
             if (puzzleRaycast is null || puzzleRaycast.IsDestroyed) puzzleRaycast = SceneObject.Find(Ilo_PuzzleRaycast_Ka.ObjectName);
             puzzleRaycast?.GetComponent<Ilo_PuzzleRaycast_Ka>()?.PreventBugWhenPlayerExitAPuzzle();
             if (puzzleCamera is { IsDestroyed: false }) puzzleCamera.Object.SetActive(false);
@@ -140,11 +143,20 @@ public sealed class Ilo_PuzzleDetector_Ka : Component
         }
 
         if (MobileButton(manager) is { } button && manager!.b_iconPuzzleMobile) button.SetActive(false);
+        // A validation press with the focus ray on this volume entered it through the ray too; the
+        // ray, waiting for a back press such a puzzle never answers, would look for no puzzle again.
+        if (puzzleRaycast is null || puzzleRaycast.IsDestroyed) puzzleRaycast = SceneObject.Find(Ilo_PuzzleRaycast_Ka.ObjectName);
+        if (puzzleRaycast?.GetComponent<Ilo_PuzzleRaycast_Ka>() is { PuzzleActivated: true } ray && ray.CurrentPuzzle == this) ray.PreventBugWhenPlayerExitAPuzzle();
         if (btn_GrabObjectMobile is null || btn_GrabObjectMobile.IsDestroyed)
             btn_GrabObjectMobile = variousMethods?.FindAnObjectUsingItsParent(Ilo_GlobalPuzzleManager_Ka.PuzzleCanvasName, "btn_GrabObjectMobile");
         Ilo_GlobalPuzzleManager_Ka.Show(btn_GrabObjectMobile, false);
         if (Ilo_GlobalPuzzleManager_Ka.PlayerInfos() is { } infos) infos.b_GrabActivated = false;
         if (manager is null) return;
+        if (CarriedPieces() is { } carried)
+        {
+            carried.LetGoHome();
+            manager.Hand?.Ilo_methodsLineModeRaycastReset();
+        }
         if (Transform.Parent?.Object.GetComponent<Ilo_PuzzleMoveType_Ka>() is not null) manager.Hand?.Ilo_methodsLineModeRaycastReset();
         manager.StartRoutine(manager.CallAllTheMethodsOneByOneWhenNoFocusEndedOnAPuzzle());
         manager.StartRoutine(manager.CallAllTheMethodsOneByOneWhenNoFocusEndedOnAPuzzleReticule());
@@ -171,6 +183,9 @@ public sealed class Ilo_PuzzleDetector_Ka : Component
         if (Ignores(other)) return;
         StartRoutine(WaitAFewSeconds());
     }
+
+    // The puzzle's drag and drop sits on the detector's parent, the puzzle itself.
+    private DragAndDrop_Ka? CarriedPieces() => Transform.Parent?.Object.GetComponent<DragAndDrop_Ka>();
 
     private bool Ignores(Collider other) => b_FocusActivated || (b_ChooseASpecificLayer && other.Object.Layer != specificLayer);
 

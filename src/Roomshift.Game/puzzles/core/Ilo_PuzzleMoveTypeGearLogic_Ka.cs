@@ -32,6 +32,18 @@ public sealed class Ilo_PuzzleMoveTypeGearLogic_Ka : PuzzleMoveTypeBase
 
     protected override string ExitWithoutFocusLine(SceneObject button) => NoFocusExitLine + ": " + button.Name;
 
-    // The gears and logic gates puzzles reset through this move type once they are part of the game.
-    protected override bool ResetPuzzle(Component c_puzzle) => false;
+    protected override bool ResetPuzzle(Component c_puzzle)
+    {
+        switch (c_puzzle)
+        {
+            case GearsPuzzle_Ka gears:
+                gears.F_ResetPuzzle();
+                return true;
+            case LogicsPuzzle_Ka logics:
+                logics.F_ResetPuzzle();
+                return true;
+            default:
+                return false;
+        }
+    }
 }

@@ -51,6 +51,9 @@ public sealed class Ilo_PuzzleMoveType_Ka : PuzzleMoveTypeBase
             case SlidingPuzzle_Ka sliding when sliding.GetType() == typeof(SlidingPuzzle_Ka):
                 sliding.F_ResetPuzzle();
                 return true;
+            case PipesPuzzle_Ka or LeverPuzzle_Ka or cylinderPuzzle_Ka or DigicodePuzzle_Ka:
+                ((PuzzleTypeBase)c_puzzle).F_ResetPuzzle();
+                return true;
             default:
                 return false;
         }

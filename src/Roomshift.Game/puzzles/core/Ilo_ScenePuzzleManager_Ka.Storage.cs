@@ -2,8 +2,9 @@
 public sealed partial class Ilo_ScenePuzzleManager_Ka
 {
     // A first start with the preference store writes one empty entry per saved object, so every
-    // object loads as never saved. A puzzle file that cannot be read is told and counts as none:
-    // the puzzles start fresh rather than the scene's start list waiting forever on a load.
+    // object loads as never saved. A puzzle file that cannot be read is kept aside and told by
+    // the data folder, and counts as none: the puzzles start fresh rather than the scene's start
+    // list waiting forever on a load.
     private string ReadSceneLine()
     {
         if (SaveAsLocalStore)
@@ -13,23 +14,20 @@ public sealed partial class Ilo_ScenePuzzleManager_Ka
             Prefs.SetText(SceneKey, empty);
             return empty;
         }
-        if (!PersistentData.Exists(SceneFileName)) return "";
-        try
-        {
-            return Serializer().Deserialize<ObjectsDatasInSceneTwo>(PersistentData.ReadBytes(SceneFileName)).s_ObjectsDatas ?? "";
-        }
-        catch (Exception e) when (e is DataFormatException or IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Puzzle save \"{SceneFileName}\" cannot be read ({e.Message}); the scene's puzzles start fresh.");
-            return "";
-        }
+        var load = PersistentData.Load(SceneFileName, MaxFileBytes, bytes => Serializer().Deserialize<ObjectsDatasInSceneTwo>(bytes.Span).s_ObjectsDatas ?? "");
+        return load.IsLoaded ? load.Value! : "";
     }
+
+    // A line holds a few characters for every value of every saved object: a scene of a thousand
+    // puzzles of twenty values each fits many times over. Anything larger is not a puzzle save.
+    private const int MaxFileBytes = 256 * 1024;
 
     private void WriteSceneFile(string line)
     {
         try
         {
-            PersistentData.WriteBytes(SceneFileName, Serializer().Serialize(new ObjectsDatasInSceneTwo { s_ObjectsDatas = line }));
+            var bytes = Serializer().Serialize(new ObjectsDatasInSceneTwo { s_ObjectsDatas = line });
+            PersistentData.Write(SceneFileName, stream => stream.Write(bytes), MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -172,7 +172,7 @@ public sealed partial class Ilo_ScenePuzzleManager_Ka : Component
         saveProcessOff = true;
     }
 
-    private string BuildLine()
+    internal string BuildLine()
     {
         _line.Clear();
         foreach (var slot in listOfPuzzles)

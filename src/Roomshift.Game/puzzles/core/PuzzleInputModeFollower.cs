@@ -57,8 +57,12 @@ public sealed class PuzzleInputModeFollower : Component
 
     private bool MouseOrKeysUsed()
     {
-        if (Input.MouseDelta.LengthSquared() > mouseThreshold * mouseThreshold) return true;
-        if (Input.GetKeyDown(Key.MouseLeft) || Input.GetKeyDown(Key.MouseRight)) return true;
+        // A finger moves and presses the mouse too: that is still the touch screen being used.
+        if (!Engine.Input.MouseFollowsTouch && Input.TouchCount == 0)
+        {
+            if (Input.MouseDelta.LengthSquared() > mouseThreshold * mouseThreshold) return true;
+            if (Input.GetKeyDown(Key.MouseLeft) || Input.GetKeyDown(Key.MouseRight)) return true;
+        }
         return Input.AnyKeyDown;
     }
 }

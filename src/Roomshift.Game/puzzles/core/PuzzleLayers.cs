@@ -6,7 +6,11 @@ public static class PuzzleLayers
     public const string Ray = "puzzleRay";
     public const string DragAndDrop = "puzzleDragAndDrop";
 
-    /// <summary>Names the kit's layers in the current engine's layer table as the data asset numbers them.</summary>
+    /// <summary>
+    /// Names the kit's layers in the current engine's layer table as the data asset numbers them.
+    /// Carried pieces are bodies too: they never touch a detector's volume, so carrying one in and
+    /// out of a board met without focus does not enter or leave the board.
+    /// </summary>
     public static void Name(datasWindowReadyToUse_Ka data)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -15,5 +19,6 @@ public static class PuzzleLayers
         layers.SetName(data.currentLayerPuzzleFeedbackCam, FeedbackCamera);
         layers.SetName(data.currentLayerPuzzleRay, Ray);
         layers.SetName(data.currentLayerPuzzleDragAndDrop, DragAndDrop);
+        Physics.IgnoreLayerCollision(data.currentLayerPuzzleDragAndDrop, data.currentLayerPuzzleRay);
     }
 }

@@ -47,27 +47,8 @@ public abstract class PuzzleMoveTypeBase : Component
     {
         var manager = Ilo_GlobalPuzzleManager_Ka.instance;
         if (manager is null) return;
-        SceneObject? hovered;
         int activeType = ActiveType(manager);
-        if (detector.b_FocusActivated)
-        {
-            hovered = detectClick.DetectPuzzleStateObject(mask, manager, 0, cameraUseForFocus);
-            if (manager.FindJoystickReticule() is not null && manager.currentPuzzle is { IsDestroyed: false, puzlleIntearctionType: 0 })
-                Ilo_FakeHandState(hovered is not null && manager.b_DesktopInputs ? CanGrab : NoSelection);
-        }
-        else if (activeType == 1)
-        {
-            hovered = b_PuzzleSolved ? null : detectClick.DetectPuzzleStateObjectsRaycast(mask, true);
-        }
-        else if (activeType == 2)
-        {
-            hovered = b_PuzzleSolved ? null : manager.Hand?.SelectedObjectPuzzleState;
-        }
-        else
-        {
-            hovered = b_PuzzleSolved ? null : detectClick.DetectPuzzleStateObject(mask, manager, 0, manager.returnMainCamera());
-            reticuleState(hovered is not null && manager.b_DesktopInputs ? CanGrab : NoSelection);
-        }
+        var hovered = HoveredStateObject(detectClick, detector, mask, cameraUseForFocus, b_PuzzleSolved);
 
         var hand = manager.Hand;
         if (IsStateButtonOf(hovered, Object))
@@ -94,22 +75,44 @@ public abstract class PuzzleMoveTypeBase : Component
         type1Once = false;
     }
 
+    /// <summary>
+    /// The piece or state button the pointer of the puzzle's way of play rests on; the gamepad
+    /// pointer or the reticule is told whether there is one, once per change.
+    /// </summary>
+    public SceneObject? HoveredStateObject(detectPuzzleClick_Ka detectClick, Ilo_PuzzleDetector_Ka detector, LayerMask mask, Camera? cameraUseForFocus, bool b_PuzzleSolved)
+    {
+        var manager = Ilo_GlobalPuzzleManager_Ka.instance;
+        if (manager is null) return null;
+        SceneObject? hovered;
+        int activeType = ActiveType(manager);
+        if (detector.b_FocusActivated)
+        {
+            hovered = detectClick.DetectPuzzleStateObject(mask, manager, 0, cameraUseForFocus);
+            if (manager.FindJoystickReticule() is not null && manager.currentPuzzle is { IsDestroyed: false, puzlleIntearctionType: 0 })
+                Ilo_FakeHandState(hovered is not null && manager.b_DesktopInputs ? CanGrab : NoSelection);
+        }
+        else if (activeType == 1)
+        {
+            hovered = b_PuzzleSolved ? null : detectClick.DetectPuzzleStateObjectsRaycast(mask, true);
+        }
+        else if (activeType == 2)
+        {
+            hovered = b_PuzzleSolved ? null : manager.Hand?.SelectedObjectPuzzleState;
+        }
+        else
+        {
+            hovered = b_PuzzleSolved ? null : detectClick.DetectPuzzleStateObject(mask, manager, 0, manager.returnMainCamera());
+            reticuleState(hovered is not null && manager.b_DesktopInputs ? CanGrab : NoSelection);
+        }
+        return hovered;
+    }
+
     /// <summary>Presses on the puzzle's state buttons: reset (unsolved only), exit, clue.</summary>
     public void puzzleStateButtons(detectPuzzleClick_Ka detectClick, Ilo_PuzzleDetector_Ka detector, LayerMask mask, Camera? cameraUseForFocus, Component c_puzzle, SceneObject puzzle, bool b_PuzzleSolved)
     {
         var manager = Ilo_GlobalPuzzleManager_Ka.instance;
         if (manager is null) return;
-        SceneObject? pressed;
-        int activeType = ActiveType(manager);
-        if (detector.b_FocusActivated)
-            pressed = detectClick.Dec_F_detectPuzzleClick(mask, manager, 0, cameraUseForFocus);
-        else if (activeType == 1)
-            pressed = b_PuzzleSolved ? null : detectClick.Dec_VRRaycastCheckClick(mask);
-        else if (activeType == 2)
-            pressed = !manager.b_Pause && manager.ValidationPressed() && !b_PuzzleSolved ? manager.Hand?.SelectedObjectPuzzleState : null;
-        else
-            pressed = b_PuzzleSolved ? null : detectClick.Dec_F_detectPuzzleClick(mask, manager, 0, manager.returnMainCamera());
-
+        var pressed = PressedStateObject(detectClick, detector, mask, cameraUseForFocus, b_PuzzleSolved);
         if (!IsStateButtonOf(pressed, puzzle)) return;
         switch (pressed!.Name)
         {
@@ -131,6 +134,22 @@ public abstract class PuzzleMoveTypeBase : Component
                 manager.Ilo_DisplayClue(puzzle);
                 break;
         }
+    }
+
+    /// <summary>The piece or state button pressed this frame with the pointer of the puzzle's way of play, or none.</summary>
+    public SceneObject? PressedStateObject(detectPuzzleClick_Ka detectClick, Ilo_PuzzleDetector_Ka detector, LayerMask mask, Camera? cameraUseForFocus, bool b_PuzzleSolved)
+    {
+        var manager = Ilo_GlobalPuzzleManager_Ka.instance;
+        if (manager is null) return null;
+        int activeType = ActiveType(manager);
+        if (detector.b_FocusActivated) return detectClick.Dec_F_detectPuzzleClick(mask, manager, 0, cameraUseForFocus);
+        if (b_PuzzleSolved) return null;
+        return activeType switch
+        {
+            1 => detectClick.Dec_VRRaycastCheckClick(mask),
+            2 => !manager.b_Pause && manager.ValidationPressed() ? manager.Hand?.SelectedObjectPuzzleState : null,
+            _ => detectClick.Dec_F_detectPuzzleClick(mask, manager, 0, manager.returnMainCamera()),
+        };
     }
 
     /// <summary>Clears the hand's line-ray feedback once the puzzle is solved.</summary>

@@ -1,7 +1,7 @@
 /// <summary>
 /// Lights up the piece or state button of a puzzle that the pointer rests on while the puzzle is
 /// played: under the mouse, under a finger held on the screen, under the gamepad pointer, or where
-/// the hand points or touches for a puzzle met without its own camera. The
+/// the hand points or touches for a puzzle met without its own camera, or under the reticule. The
 /// light is a brighter glow, not a change of hue, so it reads whatever colours a player can tell apart.
 /// </summary>
 public sealed class PuzzlePieceHighlight : Component
@@ -35,7 +35,7 @@ public sealed class PuzzlePieceHighlight : Component
         if (manager is null || _conditions is null || detector is null || manager.b_Pause) return null;
         if (!_conditions.b_PuzzleIsActivated && !_conditions.b_PuzzleStateButtons) return null;
         if (manager._dataGlobal is not { } data) return null;
-        var mask = LayerMask.FromLayer(data.currentLayerPuzzle);
+        var mask = LayerMask.FromLayer(data.currentLayerPuzzle).With(data.currentLayerPuzzleDragAndDrop);
         SceneObject? obj;
         if (!detector.b_FocusActivated && detector.puzlleIntearctionType is 1 or 2)
         {
@@ -44,7 +44,10 @@ public sealed class PuzzlePieceHighlight : Component
         else
         {
             var camera = detector.b_FocusActivated ? focusCamera : manager.returnMainCamera();
-            if (camera is null || !camera.IsActiveAndEnabled || !Pointer(manager, out var point)) return null;
+            if (camera is null || !camera.IsActiveAndEnabled) return null;
+            // Met with the reticule, the pointer is the reticule, whatever the device.
+            var point = detectPuzzleClick_Ka.ReticulePoint;
+            if ((detector.b_FocusActivated || detector.puzlleIntearctionType != 3) && !Pointer(manager, out point)) return null;
             var ray = camera.ScreenPointToRay(point);
             obj = Cast(ray.Origin, ray.Direction, mask);
         }
@@ -85,6 +88,10 @@ public sealed class PuzzlePieceHighlight : Component
         return true;
     }
 
+    // A carried piece draws its look on a child of its own.
+    private static MeshRenderer? FirstChildRenderer(Transform obj) =>
+        obj.ChildCount > 0 ? obj.GetChild(0).Object.GetComponent<MeshRenderer>() : null;
+
     private void Light(SceneObject? obj)
     {
         if (obj == Highlighted) return;
@@ -92,7 +99,7 @@ public sealed class PuzzlePieceHighlight : Component
         _lit = null;
         Highlighted = obj;
         if (obj is null) return;
-        var renderer = obj.GetComponent<MeshRenderer>() ?? obj.Transform.Parent?.Object.GetComponent<MeshRenderer>();
+        var renderer = obj.GetComponent<MeshRenderer>() ?? obj.Transform.Parent?.Object.GetComponent<MeshRenderer>() ?? FirstChildRenderer(obj.Transform);
         if (renderer?.Material is not { } own) return;
         _lit = renderer;
         _litEmission = own.EmissionColor;

@@ -8,6 +8,9 @@ public sealed class detectPuzzleClick_Ka
 {
     private readonly float raycastDistance = 5f;
 
+    /// <summary>Where the centre reticule is on the screen.</summary>
+    public static Vec2 ReticulePoint => new(Screen.Width / 2f, Screen.Height / 2f);
+
     /// <summary>The piece or button picked this frame with the pointer of the current input mode.</summary>
     public SceneObject? Dec_F_detectPuzzleClick(LayerMask mask, Ilo_GlobalPuzzleManager_Ka manager, int validationButtonJoystick, Camera? camera)
     {

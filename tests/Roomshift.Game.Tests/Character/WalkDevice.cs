@@ -1,0 +1,9 @@
+namespace Roomshift.Game.Tests.Character;
+
+/// <summary>The device a scripted walk plays with, each on its own input path.</summary>
+public enum WalkDevice
+{
+    KeyboardAndMouse,
+    Gamepad,
+    Touch,
+}
