@@ -133,6 +133,10 @@ public class LevelsWalkTests
         using var walker = new LevelsWalker(seed);
         // The throws come from the walk itself, at places it chooses.
         SceneObject.DestroyNow(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)?.Object);
+        // A hurried walk crosses the middles where the needed items stand, and picking up the
+        // last of them wins the level, which holds the player still from then on: the walk is
+        // about doors and throws, so its items are left where they stand.
+        foreach (var item in SceneObject.FindObjectsOfType<CollectableItem>(includeInactive: true)) item.Enabled = false;
         var visited = new List<Room> { walker.Current };
         int crossed = 0, throws = 0;
         Door? back = null;
@@ -152,7 +156,7 @@ public class LevelsWalkTests
                 bool through = walker.WalkThrough(door, toMiddle: attempt % 2 == 0);
                 if (through) crossed++;
                 if (through && attempt % 11 == 5) walker.ThrowFromAhead();
-                Assert.True(through || walker.Thrown, $"door {crossed}: stuck on the way from {from.Name} at {walker.Position}{FirstFault(walker)}");
+                Assert.True(through || walker.Thrown, $"door {crossed}: stuck on the way from {from.Name} at {walker.Position}, by {Near(walker)}{FirstFault(walker)}");
             }
             if (walker.Thrown)
             {
@@ -173,6 +177,19 @@ public class LevelsWalkTests
         Assert.True(throws >= leastThrows, $"only {throws} throws");
         Assert.True(walker.Faults.Count == 0, $"{walker.Faults.Count} faults:\n" + string.Join("\n", walker.Faults.Take(15)));
         Assert.DoesNotContain(walker.Engine.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    // What stands against the player, knees to head, where the walk stopped; or that the level
+    // is over, when nothing does and the player simply stands still.
+    private static string Near(LevelsWalker walker)
+    {
+        if (GameManager.Instance is { GameOver: true }) return "nothing: the level is over";
+        var names = new[] { 0.3f, 0.9f, 1.5f }
+            .SelectMany(h => Physics.OverlapSphere(walker.Position + new Vec3(0f, h, 0f), 0.5f, triggers: TriggerQuery.Skip))
+            .Where(c => c.Object != walker.Controller.Object && c.Object.Name != "Floor")
+            .Distinct()
+            .Select(c => $"{c.Object.Transform.Parent?.Object.Name}/{c.Object.Name} at {c.Object.Transform.Position}");
+        return string.Join(", ", names.DefaultIfEmpty("nothing"));
     }
 
     // What went wrong first often explains getting stuck: a fall, a door that never met its room.
