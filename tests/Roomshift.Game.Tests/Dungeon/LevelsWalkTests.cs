@@ -106,6 +106,21 @@ public class LevelsWalkTests
         // first throw put the player down inside a crate, stuck for good.
         WalkWithThrows(seed: 7, doors: 6, leastThrows: 1);
 
+    [Fact]
+    public void The_same_seed_walks_the_same_way_frame_for_frame()
+    {
+        // A fault a seeded walk finds must come back when the walk is run again, here or beside
+        // other tests: nothing a walk depends on may be left over from another, nor shared.
+        static (int, ulong) Walk()
+        {
+            using var walker = new LevelsWalker(seed: 4);
+            WalkWithThrows(walker, doors: 12, leastThrows: 1);
+            return (walker.Frames, walker.Trace);
+        }
+
+        Assert.Equal(Walk(), Walk());
+    }
+
     [Theory]
     [Trait("Category", "Soak")]
     [InlineData(1)]
@@ -131,6 +146,11 @@ public class LevelsWalkTests
     private static void WalkWithThrows(long seed, int doors, int leastThrows)
     {
         using var walker = new LevelsWalker(seed);
+        WalkWithThrows(walker, doors, leastThrows);
+    }
+
+    private static void WalkWithThrows(LevelsWalker walker, int doors, int leastThrows)
+    {
         // The throws come from the walk itself, at places it chooses.
         SceneObject.DestroyNow(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)?.Object);
         // A hurried walk crosses the middles where the needed items stand, and picking up the

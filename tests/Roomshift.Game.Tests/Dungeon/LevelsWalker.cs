@@ -258,14 +258,24 @@ internal sealed class LevelsWalker : IDisposable
         for (float t = 0f; t < timeout && Thrown; t += Frame) Step();
     }
 
+    /// <summary>
+    /// Where the player has been, frame by frame, to the bit: two walks that differ anywhere, in
+    /// a room's layout, a door's timing or a piece of debris's bounce, soon differ here.
+    /// </summary>
+    public ulong Trace { get; private set; } = 14695981039346656037UL;
+
     /// <summary>One frame, checked as the walk's frames are.</summary>
     public void Step()
     {
         _step(Frame);
         Frames++;
+        var at = Position;
+        Trace = Mix(Mix(Mix(Trace, at.X), at.Y), at.Z);
         LowestFeet = MathF.Min(LowestFeet, Position.Y);
         DungeonSeams.Check(Builder, Position, $"frame {Frames}", Faults);
     }
+
+    private static ulong Mix(ulong hash, float value) => (hash ^ BitConverter.SingleToUInt32Bits(value)) * 1099511628211UL;
 
     public void Dispose()
     {
