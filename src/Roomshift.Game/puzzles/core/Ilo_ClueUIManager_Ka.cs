@@ -35,13 +35,11 @@ public sealed class Ilo_ClueUIManager_Ka : Component
 
     private Routine? _unlocking;
 
-    /// <summary>The scene's clue panel, or none.</summary>
-    public static Ilo_ClueUIManager_Ka? Find() => SceneObject.Find(ObjectName)?.GetComponent<Ilo_ClueUIManager_Ka>();
+    /// <summary>The scene's clue panel, or none; found while its page is still shut, since a clue is shown before the page opens.</summary>
+    public static Ilo_ClueUIManager_Ka? Find() => SceneObject.Find(ObjectName, includeInactive: true)?.GetComponent<Ilo_ClueUIManager_Ka>();
 
-    /// <summary>The clue box of the puzzle the player is at: the targeted puzzle's access conditions keep it.</summary>
-    public static Ilo_Clue_Ka? CurrentClueBox() =>
-        Ilo_GlobalPuzzleManager_Ka.instance?.currentPuzzle is { IsDestroyed: false, accessPuzzle: { IsDestroyed: false } conditions }
-        && conditions.objClueBox is { IsDestroyed: false } box ? box : null;
+    /// <summary>The clue box of the puzzle the player is at.</summary>
+    public static Ilo_Clue_Ka? CurrentClueBox() => Ilo_GlobalPuzzleManager_Ka.instance?.CurrentClueBox();
 
     /// <summary>The unlock wait is running.</summary>
     public bool Unlocking => _unlocking is { IsRunning: true };

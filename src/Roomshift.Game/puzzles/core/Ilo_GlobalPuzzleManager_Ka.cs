@@ -210,10 +210,20 @@ public sealed partial class Ilo_GlobalPuzzleManager_Ka : Component
             Log.Info("Clue works only on Mobile. More information in the documentation.");
             return;
         }
-        if (currentPuzzle is { IsDestroyed: false, accessPuzzle: { IsDestroyed: false } conditions } && conditions.objClueBox is { IsDestroyed: false } box)
-            box.displayClueWithItsNumber(box.currentClue);
+        if (CurrentClueBox() is { } box) box.displayClueWithItsNumber(box.currentClue);
+        else Ilo_ClueUIManager_Ka.Find()?.ShowNoClue();
         canvasMainMenu.GoToOtherPageWithHisNumber(1);
         b_IsClueActivated = true;
+    }
+
+    /// <summary>
+    /// The clue box of the puzzle the player is at: the one targeted or focused, else (a puzzle
+    /// met without focus, which the focus ray does not target) the one active now.
+    /// </summary>
+    public Ilo_Clue_Ka? CurrentClueBox()
+    {
+        var puzzle = currentPuzzle is { IsDestroyed: false } targeted ? targeted : currentPuzzleWithNoFocus is { IsDestroyed: false } active ? active : null;
+        return puzzle?.accessPuzzle is { IsDestroyed: false } conditions && conditions.objClueBox is { IsDestroyed: false } box ? box : null;
     }
 
     /// <summary>The hook that stands for a validation press of another device (entry 0 of its list).</summary>
