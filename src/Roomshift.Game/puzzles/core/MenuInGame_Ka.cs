@@ -38,6 +38,7 @@ public sealed class MenuInGame_Ka : Component
     public SceneObject? MobilePauseButton;
 
     private long _pageChangedAt = -1;
+    private Routine? _ending;
 
     /// <summary>The scene's menu, or none.</summary>
     public static MenuInGame_Ka? Live => s_live.Value is { IsDestroyed: false } menu ? menu : null;
@@ -97,13 +98,21 @@ public sealed class MenuInGame_Ka : Component
         Scenes.LoadAsync(index);
     }
 
-    /// <summary>Half a second on, the end-of-game page, with the open list run.</summary>
-    public void Ilo_EndOfTheGame() => StartRoutine(I_EndOfTheGame());
+    /// <summary>
+    /// Half a second on, the end-of-game page, with the open list run. Asked again while that is
+    /// on its way (a scene's first count check and a solve in the same moment), it comes once.
+    /// </summary>
+    public void Ilo_EndOfTheGame()
+    {
+        if (_ending is { IsRunning: true }) return;
+        _ending = StartRoutine(I_EndOfTheGame());
+    }
 
     private IEnumerator I_EndOfTheGame()
     {
         yield return Wait.Seconds(0.5f);
         Turn(EndOfGamePage);
+        _ending = null;
         yield return CallAllTheMethodsOneByOne(methodsListOpenMenu);
     }
 
