@@ -181,4 +181,17 @@ public sealed class KitMenuInPlayTests
         gallery.Run(60);
         Assert.False(menu.IsOpen);
     }
+
+    [Fact]
+    public void In_the_levels_the_count_of_solved_puzzles_never_ends_the_game()
+    {
+        using var walker = new LevelsWalker(9);
+        var completion = SceneObject.FindObjectOfType<Completion_Ka>()!;
+        Assert.NotNull(completion.menuInGame);
+        Assert.Equal(0, completion.puzzleTotal);
+        Prefs.SetInt(completion.completionName, 0);
+        completion.Bool_Ilo_FirstTimeInitComplettion();
+        for (int i = 0; i < 60; i++) walker.Step();
+        Assert.False(completion.menuInGame!.IsOpen);
+    }
 }

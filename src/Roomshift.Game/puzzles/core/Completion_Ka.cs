@@ -34,10 +34,14 @@ public sealed class Completion_Ka : Component
         Ilo_CheckIfAllPuzzleComplete();
     }
 
-    /// <summary>At exactly the total, the kit menu's end of the game; a scene without that menu says so and play goes on.</summary>
+    /// <summary>
+    /// At exactly the total, the kit menu's end of the game; a scene without that menu says so and
+    /// play goes on. A total of 0 is none: a count that only grows can never be meant to end there,
+    /// and a fresh count of 0 must not end the game at a scene's first check.
+    /// </summary>
     public void Ilo_CheckIfAllPuzzleComplete()
     {
-        if (Prefs.GetInt(completionName) != puzzleTotal) return;
+        if (puzzleTotal <= 0 || Prefs.GetInt(completionName) != puzzleTotal) return;
         if (menuInGame is { IsDestroyed: false } menu)
         {
             menu.Ilo_EndOfTheGame();
