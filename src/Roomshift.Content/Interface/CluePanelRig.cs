@@ -3,11 +3,12 @@
 /// manager of two pages, 0 closed and 1 the panel. The panel (its widgets on "ClueManager") shows
 /// the clue's picture, or a large question mark when it has none, its text, its number over the
 /// count, the paging buttons, and for a locked clue the lock with its unlock button; Close shuts
-/// it and gives the puzzle back its touches.
+/// it and gives the puzzle back its touches, and so does leaving the puzzle.
 /// </summary>
 public static class CluePanelRig
 {
-    private static readonly Vec2 s_panel = new(820f, 560f);
+    // Short enough to leave the kit menu's touch button clear above it.
+    private static readonly Vec2 s_panel = new(820f, 540f);
 
     public static Menu_Manager_Ka Build()
     {
@@ -16,6 +17,7 @@ public static class CluePanelRig
         var closed = Page(canvas, "Closed");
         var open = Page(canvas, "Clue page");
         pages.List_GroupCanvas = [closed, open];
+        canvas.Object.AddComponent<CluePanelCloser>().pages = pages;
         open.Object.SetActive(false);
 
         var page = open.Transform;

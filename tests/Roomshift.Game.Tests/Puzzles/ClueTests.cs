@@ -48,6 +48,17 @@ public sealed class ClueTests
     }
 
     [Fact]
+    public void Leaving_the_puzzle_with_the_panel_up_shuts_it_and_gives_touches_back()
+    {
+        using var s = new ClueScene();
+        s.OpenByTouch();
+        PuzzleFocus.Leave();
+        s.Scene.RunFor(0.5f);
+        Assert.False(s.PanelOpen);
+        Assert.False(s.Manager.b_IsClueActivated);
+    }
+
+    [Fact]
     public void Locked_clues_open_in_order_one_second_after_the_press()
     {
         using var s = new ClueScene(Clues(Clue("first", locked: true), Clue("second", locked: true), Clue("third")));
