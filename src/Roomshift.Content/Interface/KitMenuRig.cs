@@ -3,7 +3,7 @@ using MethodsList = EditorMethodsList_Ka.MethodsList;
 /// <summary>
 /// The puzzle kit's own in-game menu, over play: P or the pad's Back button opens and shuts it
 /// (Escape and the level's pause key stay the level's pause menu's, which never opens over it),
-/// and on a touch screen a button at the top right does. It holds play while it is up and gives
+/// and on a touch screen a button at the top does. It holds play while it is up and gives
 /// back what it found. Its pages: 0 the menu (back to the game, the puzzle gallery, the title, the
 /// wipe of the kit's puzzle progress, quit), 1 the end of the game once every puzzle of the scene's
 /// count is solved, 2 play, 3 loading, 4 the wipe's confirmation.
@@ -19,7 +19,8 @@ public static class KitMenuRig
 
     public static MenuInGame_Ka Build()
     {
-        var canvas = MenuWidgets.ScreenCanvas(CanvasName, sortOrder: 45);
+        // Over the captions, under the level's pause menu and its end screen.
+        var canvas = MenuWidgets.ScreenCanvas(CanvasName, sortOrder: 48);
         var pages = canvas.Object.AddComponent<Menu_Manager_Ka>();
         var menu = canvas.Object.AddComponent<MenuInGame_Ka>();
         var hold = canvas.Object.AddComponent<PuzzleMenuHold>();
@@ -76,8 +77,9 @@ public static class KitMenuRig
     {
         var page = Page(canvas, "Play");
         page.BlocksPointer = false;
-        var button = MenuWidgets.Button(page.Transform, "☰ Puzzles", Vec2.Zero, new Vec2(190f, 64f), menu.Ilo_DisplayMenuBackToMainMenu);
-        button.GetComponent<UiRect>()!.Place(new Vec2(1f, 1f), new Vec2(-115f, -110f), new Vec2(190f, 64f));
+        // At the top in the middle: the corners hold the display and the sticks, the sides the puzzle buttons.
+        var button = MenuWidgets.Button(page.Transform, "Puzzle menu", Vec2.Zero, new Vec2(210f, 52f), menu.Ilo_DisplayMenuBackToMainMenu);
+        button.GetComponent<UiRect>()!.Place(new Vec2(0.5f, 1f), new Vec2(0f, -38f), new Vec2(210f, 52f));
         button.Object.SetActive(false);
         menu.MobilePauseButton = button.Object;
         page.Object.AddComponent<TouchModeObjects>().objects.Add(button.Object);

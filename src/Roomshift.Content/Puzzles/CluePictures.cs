@@ -97,8 +97,15 @@ public static class CluePictures
     public static Sprite GearTrain(GearsPuzzleBuilder.Design design)
     {
         var t = Slate("Gear train");
-        float scale = MathF.Min((Width - 20f) / design.Size.X, (Height - 20f) / design.Size.Y);
-        float cx = Width / 2f, cy = Height / 2f + 30f;
+        // The train fills the picture: the axes' extent, each with room for its gear.
+        float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
+        foreach (var axis in design.Axes)
+        {
+            float r = GearsPuzzleBuilder.Radii[axis.Needs];
+            (x0, x1, y0, y1) = (MathF.Min(x0, axis.At.X - r), MathF.Max(x1, axis.At.X + r), MathF.Min(y0, axis.At.Y - r), MathF.Max(y1, axis.At.Y + r));
+        }
+        float scale = MathF.Min((Width - 30f) / (x1 - x0), (Height - 30f) / (y1 - y0));
+        float cx = Width / 2f - (x0 + x1) / 2f * scale, cy = Height / 2f - (y0 + y1) / 2f * scale;
         Shade(t, (x, y) =>
         {
             float ink = 0f, amber = 0f;
