@@ -41,6 +41,8 @@ public static class KitMenuRig
         pages.List_GroupCanvas = [menuPage, endPage, playPage, loadingPage, confirmPage];
         navigation.firstButtons = [menuFirst, endFirst, null, null, confirmFirst];
         foreach (var page in pages.List_GroupCanvas) page.Object.SetActive(page == playPage);
+        // From the first frame, before the page manager's start has looked: play, not the menu.
+        pages.CurrentPage = MenuInGame_Ka.GamePage;
         return menu;
     }
 
