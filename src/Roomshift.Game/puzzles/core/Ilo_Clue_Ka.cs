@@ -69,8 +69,20 @@ public sealed class Ilo_Clue_Ka : Component
             Ilo_GlobalPuzzleManager_Ka.Show(panel.obj_Faketxt, picture is null);
             if (picture is not null && panel.obj_Sprite_Clue is not null) panel.obj_Sprite_Clue.Sprite = picture;
         }
-        if (panel.obj_Txt_HowManyClues is not null)
-            panel.obj_Txt_HowManyClues.Text = (clueNumber + 1).ToString(CultureInfo.InvariantCulture) + "/" + clueList.Count.ToString(CultureInfo.InvariantCulture);
+        if (panel.obj_Txt_HowManyClues is not null) panel.obj_Txt_HowManyClues.Text = CountText(clueNumber + 1, clueList.Count);
+    }
+
+    // "2/3": made once for each pair, so paging makes no new text each time.
+    private static readonly Dictionary<(int, int), string> s_counts = [];
+
+    private static string CountText(int number, int count)
+    {
+        lock (s_counts)
+        {
+            if (!s_counts.TryGetValue((number, count), out var text))
+                s_counts[(number, count)] = text = number.ToString(CultureInfo.InvariantCulture) + "/" + count.ToString(CultureInfo.InvariantCulture);
+            return text;
+        }
     }
 
     /// <summary>Back one clue, round to the last from the first.</summary>
