@@ -84,6 +84,48 @@ public sealed class KitMenuInPlayTests
         Assert.Empty(walker.Faults);
     }
 
+    [Theory]
+    [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    public void A_walk_with_both_menus_opened_at_doors_never_shows_both_and_always_gives_play_back(long seed)
+    {
+        var faults = new List<string>();
+        var engine = new Engine();
+        int frame = 0;
+        MenuInGame_Ka? kit = null;
+        PauseMenu? pause = null;
+        void Step(float dt)
+        {
+            engine.Loop.Step(dt);
+            frame++;
+            if (kit is null || pause is null || GameManager.Instance is not { } level) return;
+            if (kit.IsOpen && pause._container!.ActiveSelf) faults.Add($"frame {frame}: both menus are up");
+            if (kit.IsOpen && !level.GameOver && (Clock.TimeScale != 0f || Cursor.Lock != CursorLock.Free)) faults.Add($"frame {frame}: the kit menu is up over a running game");
+            if (!kit.IsOpen && !level.Paused && !level.GameOver && Clock.TimeScale != 1f) faults.Add($"frame {frame}: play is left frozen with no menu up");
+        }
+
+        using var walker = new LevelsWalker(engine, Step, seed);
+        kit = MenuInGame_Ka.Live!;
+        pause = SceneObject.FindObjectOfType<PauseMenu>(includeInactive: true)!;
+        var keys = engine.Input.Scripted;
+        int door = 0;
+        walker.WalkRooms(6, _ =>
+        {
+            // At each door one of the menus, or both keys at once, then back to walking.
+            Key[] pressed = (door++ % 3) switch { 0 => [KitMenuRig.PauseKey], 1 => [Key.Escape], _ => [KitMenuRig.PauseKey, Key.Escape] };
+            foreach (var key in pressed) keys.Press(key);
+            walker.Step();
+            foreach (var key in pressed) keys.Release(key);
+            for (int i = 0; i < 20; i++) walker.Step();
+            if (kit.IsOpen) kit.Ilo_GoBackToGame();
+            if (GameManager.Instance!.Paused) pause.Continue();
+            for (int i = 0; i < 5; i++) walker.Step();
+        });
+        Assert.Empty(faults);
+        Assert.Empty(walker.Faults);
+    }
+
     [Fact]
     public void A_window_losing_focus_under_the_kit_menu_does_not_open_the_pause_menu_over_it()
     {
