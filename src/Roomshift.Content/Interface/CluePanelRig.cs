@@ -47,8 +47,13 @@ public static class CluePanelRig
         ui.spriteLock = CluePictures.Padlock(available: true);
         ui.spriteNoneAvailable = CluePictures.Padlock(available: false);
         ui.obj_padLock!.Sprite = ui.spriteLock;
-        var lockNote = PanelWidgets.Text(lockImage.Transform, "Note", "This clue is locked. Clues open in order, one after another.", new Vec2(0f, -105f), new Vec2(740f, 34f), 24f, PanelWidgets.Caption);
+        var lockNote = PanelWidgets.Text(lockImage.Transform, "Note", "", new Vec2(0f, -105f), new Vec2(740f, 34f), 24f, PanelWidgets.Caption);
         lockNote.Wrap = true;
+        var note = managerObject.AddComponent<ClueUnlockNote>();
+        note.panel = ui;
+        note.text = lockNote;
+        note.idle = "This clue is locked. Clues open in order, one after another.";
+        note.waiting = "Unlocking…";
         MenuWidgets.Button(lockImage.Transform, "Unlock", new Vec2(0f, -165f), new Vec2(260f, 60f), ui.Ilo_Btn_ShowAds);
         lockImage.SetActive(false);
 

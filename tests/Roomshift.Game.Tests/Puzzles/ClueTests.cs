@@ -78,6 +78,7 @@ public sealed class ClueTests
         Assert.Equal(1, s.Lines("Show Ads"));
         s.Scene.RunFor(0.9f);
         Assert.True(s.Box.clueList[0].b_Lock, "opened before its second was up");
+        Assert.Equal("Unlocking…", s.Panel.obj_padLock!.Object.GetComponentInChildren<UiText>()!.Text);
         s.Scene.RunFor(0.2f);
         Assert.False(s.Box.clueList[0].b_Lock);
         Assert.Equal("first", s.Text);
