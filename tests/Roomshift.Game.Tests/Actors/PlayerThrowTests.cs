@@ -149,9 +149,9 @@ public class PlayerThrowTests
         var toMiddle = Utils.Flatten(landing.Transform.Position - before);
         scene.Body.Transform.Rotation = VecMath.LookRotation(Vec3.Normalize(toMiddle), Vec3.UnitY);
         scene.Controller.ResetLookAngles();
-        scene.Engine.Input.Scripted.Press(Key.W);
+        scene.Engine.Input.Scripted.Press(InputKey.W);
         scene.Step(25);
-        scene.Engine.Input.Scripted.Release(Key.W);
+        scene.Engine.Input.Scripted.Release(InputKey.W);
         Assert.True(Utils.Flatten(scene.Body.Transform.Position - before).Length() > 0.5f, "the player cannot walk after landing");
     }
 

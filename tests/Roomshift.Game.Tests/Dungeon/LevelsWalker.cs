@@ -204,7 +204,7 @@ internal sealed class LevelsWalker : IDisposable
     public bool WalkTo(Func<Vec3> waypoint, float timeout = 12f)
     {
         var keys = Engine.Input.Scripted;
-        keys.Press(Key.W);
+        keys.Press(InputKey.W);
         try
         {
             for (float t = 0f; t < timeout; t += Frame)
@@ -220,7 +220,7 @@ internal sealed class LevelsWalker : IDisposable
         }
         finally
         {
-            keys.Release(Key.W);
+            keys.Release(InputKey.W);
         }
     }
 

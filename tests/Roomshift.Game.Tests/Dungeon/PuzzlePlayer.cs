@@ -43,11 +43,11 @@ internal static class PuzzlePlayer
             if (VecMath.Approximately(piece.Transform.Position, places[k].Transform.Position)) continue;
             Point(keys, camera, piece.Transform.Position);
             walker.Step();
-            keys.Press(Key.MouseLeft);
+            keys.Press(InputKey.MouseLeft);
             walker.Step();
             Point(keys, camera, places[k].Transform.Position);
             for (int i = 0; i < 20; i++) walker.Step();
-            keys.Release(Key.MouseLeft);
+            keys.Release(InputKey.MouseLeft);
             for (int i = 0; i < 10; i++) walker.Step();
             if (walker.Thrown) return false;
         }
@@ -72,7 +72,7 @@ internal static class PuzzlePlayer
             var at = puzzle.cameraUseForFocus!.WorldToScreenPoint(puzzle.tilesList[tile].Transform.Position);
             keys.MoveMouse(new Vec2(at.X, at.Y));
             walker.Step();
-            keys.Tap(Key.MouseLeft);
+            keys.Tap(InputKey.MouseLeft);
             walker.Step();
             walker.Step();
             afterClick?.Invoke(clicks++);
@@ -94,7 +94,7 @@ internal static class PuzzlePlayer
         if (!walker.WalkTo(() => walker.Current.Transform.Position) || !walker.WalkTo(() => front)) return false;
         Look(walker, centre);
         for (int i = 0; i < 5; i++) walker.Step();
-        walker.Engine.Input.Scripted.Tap(Key.MouseLeft);
+        walker.Engine.Input.Scripted.Tap(InputKey.MouseLeft);
         for (int i = 0; i < 40; i++) walker.Step();
         return detector.HasFocus;
     }

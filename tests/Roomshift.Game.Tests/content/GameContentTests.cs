@@ -65,11 +65,11 @@ public sealed class GameContentTests : IDisposable
         Assert.Equal(3, level.PlayerHealth);
         Assert.Equal(CursorLock.Locked, Cursor.Lock);
 
-        engine.Input.Scripted.Tap(Key.Escape);
+        engine.Input.Scripted.Tap(InputKey.Escape);
         engine.Loop.Step(0.02f);
         Assert.True(level.Paused);
         Assert.Equal(CursorLock.Free, Cursor.Lock);
-        engine.Input.Scripted.Tap(Key.Escape);
+        engine.Input.Scripted.Tap(InputKey.Escape);
         engine.Loop.Step(0.02f);
         Assert.False(level.Paused);
 
@@ -85,9 +85,9 @@ public sealed class GameContentTests : IDisposable
         var player = GameManager.Instance!.Player!;
         var start = player.Transform.Position;
 
-        engine.Input.Scripted.Press(Key.W);
+        engine.Input.Scripted.Press(InputKey.W);
         engine.Loop.RunFor(2.5f); // far enough to reach the far wall
-        engine.Input.Scripted.Release(Key.W);
+        engine.Input.Scripted.Release(InputKey.W);
         engine.Loop.RunFor(0.5f);
 
         var end = player.Transform.Position;

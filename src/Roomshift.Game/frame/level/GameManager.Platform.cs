@@ -1,6 +1,6 @@
 public sealed partial class GameManager
 {
-    private static readonly Key GamepadStart = Key.GamepadButton0 + (int)GamepadButton.Start;
+    private static readonly InputKey GamepadStart = InputKey.GamepadButton0 + (int)GamepadButton.Start;
 
     // While the pause menu is deeper than its first screen the key goes back a screen there instead.
     private bool PauseButtonDown() => (Input.GetKeyDown(_pauseButton) || Input.GetKeyDown(GamepadStart)) && !MenuStack.HoldsBack;
