@@ -52,6 +52,36 @@ public sealed class Frame(Texture pixels)
         return n == 0 ? 0f : (float)hits / n;
     }
 
+    /// <summary>
+    /// Share of the frame, in blocks of 8×8 pixels, that is dark and featureless: no lit
+    /// surface, no texture, no edge. A black void or an untextured dark slab reads so.
+    /// </summary>
+    public float FlatDarkShare(float maxBrightness = 0.12f, float maxDeviation = 0.006f)
+    {
+        int flat = 0, blocks = 0;
+        for (int by = 0; by + 8 <= Height; by += 8)
+        {
+            for (int bx = 0; bx + 8 <= Width; bx += 8)
+            {
+                double sum = 0, squares = 0;
+                for (int y = by; y < by + 8; y++)
+                {
+                    for (int x = bx; x < bx + 8; x++)
+                    {
+                        var c = Pixels.GetPixel(x, y);
+                        double l = 0.2126 * c.R + 0.7152 * c.G + 0.0722 * c.B;
+                        sum += l;
+                        squares += l * l;
+                    }
+                }
+                double mean = sum / 64, deviation = Math.Sqrt(Math.Max(0, squares / 64 - mean * mean));
+                if (mean < maxBrightness && deviation < maxDeviation) flat++;
+                blocks++;
+            }
+        }
+        return blocks == 0 ? 0f : (float)flat / blocks;
+    }
+
     /// <summary>Writes the frame as a PNG-free raw dump for eyeballing a failure (portable pixmap).</summary>
     public void SaveForInspection(string path)
     {

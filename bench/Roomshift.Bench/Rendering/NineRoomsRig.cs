@@ -133,6 +133,7 @@ internal sealed unsafe class NineRoomsRig : IDisposable
         Set("ambient", Renderer.ToLinear(NineRooms.Ambient));
         Set("fogColor", new Vector4(Renderer.ToLinear(NineRooms.FogColor), 3f));
         Set("fogParams", new Vec3(NineRooms.FogDensity, 0f, 0f));
+        Set("exposure", 1f);
         Set("viewPos", _eye);
         Set("uvTransform", new Vector4(1f, -1f, 0f, 1f));
         Set("baseColor", new Vector4(Renderer.ToLinear(NineRooms.WallColor), 1f));
@@ -151,6 +152,8 @@ internal sealed unsafe class NineRoomsRig : IDisposable
     }
 
     private void Set(string name, int v) => Raylib.SetShaderValue(_rawShader, Raylib.GetShaderLocation(_rawShader, name), &v, ShaderUniformDataType.Int);
+
+    private void Set(string name, float v) => Raylib.SetShaderValue(_rawShader, Raylib.GetShaderLocation(_rawShader, name), &v, ShaderUniformDataType.Float);
 
     private void Set(string name, Vec3 v) => Raylib.SetShaderValue(_rawShader, Raylib.GetShaderLocation(_rawShader, name), &v, ShaderUniformDataType.Vec3);
 

@@ -31,8 +31,8 @@ public static class DungeonLevel
         builder.wallGraffityChance = 0.08f;
         builder.puzzleIndicatorChance = 0.3f;
         builder.player = player;
-        // Relics to pick up and, with a completion counter to tell, sliding puzzles to solve.
-        builder._itemsDatabase = completion is null ? templates.Items : [.. templates.Items, .. PuzzleItems(completion)];
+        // Relics to pick up and, with a completion counter to tell, puzzles to solve.
+        builder._itemsDatabase = completion is null ? templates.Items : [.. templates.Items, .. Puzzles(completion)];
         builder.ceilingMaterial = templates.Materials.Ceiling;
         builder.roomAdditionalPrefab = templates.RoomExtras;
         builder.breakablePartOfWallPrefab = templates.BreakableWall;
@@ -50,13 +50,22 @@ public static class DungeonLevel
         return builder;
     }
 
-    // One line per kind of puzzle that can stand as a needed item.
-    private static IEnumerable<CollectableItem> PuzzleItems(Completion_Ka completion)
+    // One line a kind of puzzle; their answers are drawn for the level being played.
+    private static CollectableItem[] Puzzles(Completion_Ka completion)
     {
-        var looks = new PuzzleLooks();
+        var kit = new PuzzleLooks();
+        var looks = new MechanismLooks(kit);
         var data = PuzzleKitData.Current;
-        foreach (var item in SlidingPuzzleItem.Templates(completion, looks, data)) yield return item;
-        foreach (var item in BoardItems.Templates(completion, looks, data)) yield return item;
+        int level = GameplaySettings.SelectedLevel;
+        return
+        [
+            .. SlidingPuzzleItem.Templates(completion, kit, data),
+            CylinderItem.Build(level, completion, looks, data),
+            PipesItem.Build(level, completion, looks, data),
+            LeverItem.Build(level, completion, looks, data),
+            DigicodeItem.Build(level, completion, looks, data),
+            .. BoardItems.Templates(completion, kit, data),
+        ];
     }
 
     // The change is heard from nowhere in particular: somewhere behind the walls, never at a place.

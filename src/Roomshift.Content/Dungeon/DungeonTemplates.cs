@@ -157,7 +157,7 @@ public sealed class DungeonTemplates
 
         BuildLamp(root.Transform, new Vec3(0f, WallHeight, 0f));
         // Dim red, lit only while the power is out, off to one side of the hanging lamp.
-        LampRig.Emergency(root.Transform, new Vec3(1.1f, WallHeight - 0.1f, 1.1f), intensity: 2f, range: 11f);
+        LampRig.Emergency(root.Transform, new Vec3(1.1f, WallHeight - 0.1f, 1.1f), intensity: 5f, range: 16f);
         return root;
     }
 
@@ -173,8 +173,8 @@ public sealed class DungeonTemplates
         lightObject.Transform.LocalPosition = new Vec3(0f, -0.2f, 0f);
         var light = lightObject.AddComponent<Light>();
         light.Color = new Rgba(1f, 0.78f, 0.52f);
-        light.Intensity = 1.7f;
-        light.Range = 13f;
+        light.Intensity = 4f;
+        light.Range = 16f;
 
         var lamp = lampObject.AddComponent<Lamp>();
         lamp._type = Lamp.type.Environment;

@@ -1,8 +1,9 @@
 /// <summary>
 /// The partitions the monster's throw smashes between the room the player leaves and the room
 /// they land in: cellar walls standing on a strip of floor. Between rooms there is no light of
-/// any room, so every partition after the first carries its own lamps on a lintel; the first
-/// stands right outside the start room and is lit by it. The lamps follow the level's light
+/// any room, so every partition carries its own lamps on a lintel on the side the pieces fly
+/// to: the player flies looking back, at the faces the start room's lamp cannot reach, and
+/// unlit they filled the picture with dark slabs. The lamps follow the level's light
 /// state like any other (a flicker reaches them, an outage lights their red lamp), and the
 /// pieces land on the floor strip, so a look back shows the run of broken walls.
 /// </summary>
@@ -17,8 +18,8 @@ public sealed class FakeWallTemplates
 
     public FakeWallTemplates(ShatterTemplates shatter, DungeonMaterials materials)
     {
-        First = Build(shatter, materials, "Fake wall (first)", seed: 503, lit: false);
-        Middle = Build(shatter, materials, "Fake wall", seed: 504, lit: true);
+        First = Build(shatter, materials, "Fake wall (first)", seed: 503);
+        Middle = Build(shatter, materials, "Fake wall", seed: 504);
     }
 
     public ShatteredObject First { get; }
@@ -32,7 +33,7 @@ public sealed class FakeWallTemplates
     }
 
     // The partition's +z runs along the flight: the blow comes from −z, the pieces fly to +z.
-    private static ShatteredObject Build(ShatterTemplates shatter, DungeonMaterials materials, string name, int seed, bool lit)
+    private static ShatteredObject Build(ShatterTemplates shatter, DungeonMaterials materials, string name, int seed)
     {
         // Nothing stands behind a partition to hide, and a cover would shut off the look back.
         var wall = shatter.BuildWall(name, seed, useHoleHider: false);
@@ -43,7 +44,6 @@ public sealed class FakeWallTemplates
         var floorSkin = root.Object.AddComponent<LevelMaterial>();
         floorSkin._type = GraphicSettings.materialPairType.Floor;
         floorSkin._renderers = [floor];
-        if (!lit) return wall;
 
         Shapes.Solid("Lintel", root, new Vec3(0f, Height - 0.15f, 0.16f), new Vec3(Tile + 0.6f, 0.3f, 0.26f), materials.DoorWood);
         var lampPoint = new Vec3(0.9f, 3.6f, 0.75f);

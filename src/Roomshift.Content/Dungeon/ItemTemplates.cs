@@ -29,7 +29,7 @@ public sealed class ItemTemplates
     public Material Glint { get; } = new("Glint") { Color = new Rgba(1f, 0.95f, 0.8f), EmissionColor = new Rgba(2.4f, 2.1f, 1.3f), Unlit = true };
 
     /// <summary>Polished gold that gives off a little light of its own.</summary>
-    public Material Gold { get; } = new("Relic gold") { Color = new Rgba(0.85f, 0.68f, 0.3f), EmissionColor = new Rgba(1.2f, 0.9f, 0.35f), Shininess = 0.9f };
+    public Material Gold { get; } = new("Relic gold") { Color = new Rgba(0.85f, 0.68f, 0.3f), EmissionColor = new Rgba(1.9f, 1.3f, 0.3f), Shininess = 0.9f };
 
     /// <summary>The light the relic sheds on the floor beneath it.</summary>
     public Material Pool { get; } = new("Light pool") { MainTexture = s_glow.Value, Color = new Rgba(1f, 0.85f, 0.55f, 0.8f), Unlit = true, Transparent = true };

@@ -12,12 +12,13 @@ public sealed class ShatterTemplates
     private const float ChunkHalfThickness = DungeonTemplates.BreakableHalfThickness;
     private const float PlankHalfThickness = 0.025f;
 
-    private static readonly Lazy<Texture> s_void = new(DungeonTextures.Concrete);
+    private static readonly Lazy<Texture> s_rubble = new(DungeonTextures.Flagstones);
 
     public ShatterTemplates(DungeonMaterials materials)
     {
         Materials = materials;
-        HoleMaterial = new Material("Hole darkness") { MainTexture = s_void.Value, Color = new Rgba(0.05f, 0.045f, 0.04f), Shininess = 0f };
+        // Packed rubble and earth in the lamps' light: black, it would read as a slab of nothing.
+        HoleMaterial = new Material("Hole rubble") { MainTexture = s_rubble.Value, Color = new Rgba(0.62f, 0.56f, 0.5f), Shininess = 0.05f };
         WallCrumble = ShatterSounds.WallCrumble();
         DoorSplinter = ShatterSounds.DoorSplinter();
         Wall = BuildWall("Broken wall", seed: 501, useHoleHider: true);
@@ -116,18 +117,18 @@ public sealed class ShatterTemplates
         return shattered;
     }
 
-    // A dark slab just behind the gap, in the space between two rooms: the broken wall shows no
-    // void, and nobody walks out through it into a room that is not there. It is turned to face
+    // A slab of rubble just behind the gap, in the space between two rooms: the broken wall shows
+    // no void, and nobody walks out through it into a room that is not there. It is turned to face
     // the room and put at the broken wall's origin, on the wall's face; its slab then stands
     // just behind the chunks' back, clear of them and short of the neighbour's wall.
     private SceneObject BuildHoleHider()
     {
         const float depth = 0.004f;
         var root = SceneObject.CreateTemplate("Hole hider");
-        var slab = new SceneObject("Darkness", root.Transform);
+        var slab = new SceneObject("Rubble", root.Transform);
         var size = new Vec3(Tile + 0.1f, Height, depth);
         slab.Transform.LocalPosition = new Vec3(0f, Height / 2f, -(2f * ChunkHalfThickness + depth));
-        slab.AddComponent<MeshFilter>().Mesh = Shapes.Box(size, "Hole darkness", uvs: BoxUvs.PerFace);
+        slab.AddComponent<MeshFilter>().Mesh = Shapes.Box(size, "Hole rubble", uvs: BoxUvs.PerFace);
         slab.AddComponent<MeshRenderer>().SharedMaterial = HoleMaterial;
         slab.AddComponent<BoxCollider>().Size = size;
         return root;

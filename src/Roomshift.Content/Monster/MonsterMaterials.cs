@@ -7,7 +7,7 @@
 /// </summary>
 public sealed class MonsterMaterials
 {
-    public Material Skin { get; } = new("Monster skin") { Color = new Rgba(0.36f, 0.33f, 0.31f), Shininess = 0.42f };
+    public Material Skin { get; } = new("Monster skin") { Color = new Rgba(0.15f, 0.135f, 0.13f), Shininess = 0.42f };
 
     /// <summary>
     /// Skull and jaw. Their vertex colours hold the pallor: the face bone-grey, the crown and the

@@ -56,8 +56,15 @@ public sealed class MechanismLooks
     public Material LeverLamp() => new("Lever lamp") { Color = new Rgba(0.35f, 0.33f, 0.28f), Shininess = 0.9f };
 
     /// <summary>A paper note with <paramref name="text"/> written on it.</summary>
-    public static Material Note(string text, int seed, Vec2 size) =>
-        new("Note") { MainTexture = MechanismPictures.Note(text, seed), TextureScale = new Vec2(1f / size.X, 1f / size.Y), Shininess = 0.05f, EmissionColor = new Rgba(0.08f, 0.08f, 0.07f) };
+    public static Material Note(string text, int seed, Vec2 size) => Paper("Note", MechanismPictures.Note(text, seed), size);
+
+    /// <summary>A paper note with levers sketched at <paramref name="leverAngles"/> over their <paramref name="notchAngles"/>.</summary>
+    public static Material LeverNote(IReadOnlyList<float> leverAngles, IReadOnlyList<float> notchAngles, int seed, Vec2 size) =>
+        Paper("Lever note", MechanismPictures.LeverSketch(leverAngles, notchAngles, seed), size);
+
+    // A faint glow of its own, so a note can be read by candlelight.
+    private static Material Paper(string name, Texture picture, Vec2 size) =>
+        new(name) { MainTexture = picture, TextureScale = new Vec2(1f / size.X, 1f / size.Y), Shininess = 0.05f, EmissionColor = new Rgba(0.08f, 0.08f, 0.07f) };
 
     private sealed class Shared
     {

@@ -32,6 +32,52 @@ public static class MechanismPictures
     /// <summary>A scrap of paper with <paramref name="text"/> pencilled on it, digits spaced out, a little crooked.</summary>
     public static Texture Note(string text, int seed)
     {
+        var t = Paper(seed);
+        PuzzlePictures.DrawText(t, string.Join(" ", text.ToCharArray()), t.Width / 2, t.Height / 2, 5f, Pencil);
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>
+    /// A scrap of paper with a row of levers sketched on it, each drawn at the angle given for it
+    /// (degrees from upright, positive leaning right) over faint dots where its notches are.
+    /// </summary>
+    public static Texture LeverSketch(IReadOnlyList<float> leverAngles, IReadOnlyList<float> notchAngles, int seed)
+    {
+        var t = Paper(seed);
+        const float hubY = 26f, arm = 58f;
+        float pitch = (t.Width - 40f) / Math.Max(leverAngles.Count, 1);
+        for (int y = 0; y < t.Height; y++)
+        {
+            for (int x = 0; x < t.Width; x++)
+            {
+                float pencil = float.MaxValue, dots = float.MaxValue;
+                for (int k = 0; k < leverAngles.Count; k++)
+                {
+                    float hubX = 20f + pitch * (k + 0.5f);
+                    var (ex, ey) = Towards(hubX, hubY, leverAngles[k], arm);
+                    pencil = MathF.Min(pencil, MathF.Min(Segment(x, y, hubX, hubY, ex, ey) - 2.5f, Disc(x, y, ex, ey) - 6f));
+                    pencil = MathF.Min(pencil, Disc(x, y, hubX, hubY) - 5f);
+                    foreach (float notch in notchAngles)
+                    {
+                        var (nx, ny) = Towards(hubX, hubY, notch, arm + 12f);
+                        dots = MathF.Min(dots, Disc(x, y, nx, ny) - 2.5f);
+                    }
+                }
+                float ink = VecMath.Clamp01(0.5f - pencil), faint = 0.45f * VecMath.Clamp01(0.5f - dots);
+                float keep = (1f - ink) * (1f - faint);
+                var paper = t.GetPixel(x, t.Height - 1 - y);
+                Put(t, x, y, new Rgba(paper.R * keep + Pencil.R * (1f - keep), paper.G * keep + Pencil.G * (1f - keep), paper.B * keep + Pencil.B * (1f - keep)));
+            }
+        }
+        t.Apply();
+        return t;
+    }
+
+    private static readonly Rgba Pencil = new(0.1f, 0.08f, 0.08f);
+
+    private static Texture Paper(int seed)
+    {
         const int width = 192, height = 112;
         var noise = new ValueNoise(8300u + (uint)seed);
         var t = new Texture(width, height) { Name = "Note", Wrap = WrapMode.Clamp };
@@ -45,10 +91,16 @@ public static class MechanismPictures
                 Put(t, x, y, new Rgba(shade * 0.95f, shade * 0.9f, shade * 0.74f));
             }
         }
-        PuzzlePictures.DrawText(t, string.Join(" ", text.ToCharArray()), width / 2, height / 2, 5f, new Rgba(0.1f, 0.08f, 0.08f));
-        t.Apply();
         return t;
     }
+
+    private static (float X, float Y) Towards(float x, float y, float degrees, float length)
+    {
+        float a = degrees * MathF.PI / 180f;
+        return (x + MathF.Sin(a) * length, y + MathF.Cos(a) * length);
+    }
+
+    private static float Disc(float x, float y, float cx, float cy) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
 
     private static Texture Symbol(string name, Func<float, float, float> distance)
     {

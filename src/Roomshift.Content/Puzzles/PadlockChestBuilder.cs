@@ -36,11 +36,16 @@ public static class PadlockChestBuilder
             (new Vec3(wall, h, d), new Vec3(w / 2f - wall / 2f, h / 2f, 0f), Quat.Identity),
         };
         Shapes.Renderer("Body", root.Transform, Shapes.Boxes(body, "Chest body", 2f), wood);
-        var bands = new (Vec3, Vec3, Quat)[]
+        // Iron hoops round the outside, low and high: strips on the four walls, so the chest stays open inside.
+        var bands = new List<(Vec3, Vec3, Quat)>();
+        foreach (float y in (ReadOnlySpan<float>)[0.06f, h - 0.05f])
         {
-            (new Vec3(w + 0.01f, 0.03f, d + 0.01f), new Vec3(0f, 0.06f, 0f), Quat.Identity),
-            (new Vec3(w + 0.01f, 0.03f, d + 0.01f), new Vec3(0f, h - 0.05f, 0f), Quat.Identity),
-        };
+            const float strip = 0.006f;
+            bands.Add((new Vec3(w + 2f * strip, 0.03f, strip), new Vec3(0f, y, -d / 2f - strip / 2f), Quat.Identity));
+            bands.Add((new Vec3(w + 2f * strip, 0.03f, strip), new Vec3(0f, y, d / 2f + strip / 2f), Quat.Identity));
+            bands.Add((new Vec3(strip, 0.03f, d), new Vec3(-w / 2f - strip / 2f, y, 0f), Quat.Identity));
+            bands.Add((new Vec3(strip, 0.03f, d), new Vec3(w / 2f + strip / 2f, y, 0f), Quat.Identity));
+        }
         Shapes.Renderer("Bands", root.Transform, Shapes.Boxes(bands, "Chest bands", 4f), looks.Iron);
         var collider = root.AddComponent<BoxCollider>();
         collider.Set(new Vec3(0f, h / 2f, 0f), new Vec3(w, h, d));

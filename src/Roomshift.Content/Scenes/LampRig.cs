@@ -6,7 +6,7 @@
 public static class LampRig
 {
     public static readonly Rgba WarmLight = new(1f, 0.78f, 0.5f);
-    public static readonly Rgba EmergencyLight = new(1f, 0.14f, 0.08f);
+    public static readonly Rgba EmergencyLight = new(1f, 0.3f, 0.2f);
 
     /// <summary>A warm ceiling lamp hanging at <paramref name="position"/> (world space).</summary>
     public static Lamp Ceiling(Transform parent, Vec3 position, float intensity = 0.9f, float range = 4.5f) =>

@@ -56,11 +56,11 @@ public static class LevelRig
     private static void Atmosphere()
     {
         var settings = RenderSettings.Current;
-        settings.AmbientColor = new Rgba(0.05f, 0.05f, 0.06f);
+        settings.AmbientColor = new Rgba(0.08f, 0.078f, 0.085f);
         settings.Fog = true;
         settings.FogMode = FogMode.ExponentialSquared;
-        settings.FogColor = new Rgba(0.02f, 0.02f, 0.025f);
-        settings.FogDensity = 0.09f;
+        settings.FogColor = new Rgba(0.03f, 0.03f, 0.035f);
+        settings.FogDensity = 0.06f;
     }
 
     // A single room of this level's walls and floor, two ceiling lamps and an emergency lamp.
@@ -84,9 +84,9 @@ public static class LevelRig
         floorSkin._type = GraphicSettings.materialPairType.Floor;
         floorSkin._renderers = [floor];
 
-        // Weak lamps with short reach: pools of light, the corners left to the dark.
-        LampRig.Build(room, "Lamp", new Vec3(-1.2f, RoomHeight - 0.45f, 1.2f), new Rgba(1f, 0.78f, 0.5f), 0.9f, 4.5f, Lamp.type.Environment);
-        LampRig.Build(room, "Lamp", new Vec3(1.5f, RoomHeight - 0.45f, -0.4f), new Rgba(1f, 0.75f, 0.48f), 0.8f, 4f, Lamp.type.Environment);
-        LampRig.Emergency(room, new Vec3(0f, RoomHeight - 0.2f, RoomDepth / 2 - 0.15f));
+        // Pools of light that reach the walls, the corners still left to the dark.
+        LampRig.Build(room, "Lamp", new Vec3(-1.2f, RoomHeight - 0.45f, 1.2f), new Rgba(1f, 0.78f, 0.5f), 1.8f, 6.5f, Lamp.type.Environment);
+        LampRig.Build(room, "Lamp", new Vec3(1.5f, RoomHeight - 0.45f, -0.4f), new Rgba(1f, 0.75f, 0.48f), 1.6f, 6f, Lamp.type.Environment);
+        LampRig.Emergency(room, new Vec3(0f, RoomHeight - 0.2f, RoomDepth / 2 - 0.15f), intensity: 2.2f, range: 8f);
     }
 }

@@ -41,13 +41,19 @@ public sealed partial class Player
             return;
         }
 
-        lookTarget = target;
+        // The flight is worked out in world space and laid out before the next physics step. A
+        // room entered this frame still owes the world its shift to the player; made during the
+        // flight it would move every room from under the flight's path, and the player would
+        // land beside the landing room, in nothing.
+        var before = Transform.Position;
+        builder.MoveWorld();
+        lookTarget = target + (Transform.Position - before);
         // Caught at a puzzle, the player is pulled out of it before the blow throws them.
         PuzzleFocus.Leave();
         HandOverToThrow(true);
 
         var p = Transform.Position;
-        var attacker = Normalized(Utils.Flatten(target) - Utils.Flatten(p));
+        var attacker = Normalized(Utils.Flatten(lookTarget) - Utils.Flatten(p));
         int w = ChooseExitWall(start, p, attacker);
         var exit = start.FindExitPosition(w);
         var direction = Normalized(Utils.Flatten(exit) - Utils.Flatten(p));
@@ -185,8 +191,9 @@ public sealed partial class Player
     }
 
     /// <summary>
-    /// A line that crosses the far room at a slant can end with the body inside a side wall, where
-    /// the player would stand up stuck for good. Comes back along the line (never back out of the
+    /// A line that crosses the far room at a slant can end with the body inside a side wall, and
+    /// any line inside the room's furniture, where the player would stand up stuck for good.
+    /// Comes back along the line (never back out of the
     /// way in at <paramref name="entry"/>) until the body is clear; if even the way in is too near a
     /// corner, the landing is moved square into the room.
     /// </summary>
@@ -194,9 +201,12 @@ public sealed partial class Player
     {
         float clearance = (GetComponent<CharacterMover>()?.Radius ?? 0.3f) + 0.1f;
         float least = entry + clearance;
-        while (length - 0.25f >= least && !landing.CheckIfInside(p + length * direction, clearance)) length -= 0.25f;
+        // The room is furnished as it is shown: a body put down in a crate or a bed frame would
+        // stand there stuck for good, so the furniture counts as much as the walls.
+        Physics.SyncTransforms();
+        while (length - 0.25f >= least && !Clear(landing, p + length * direction, clearance)) length -= 0.25f;
         var end = p + length * direction;
-        if (landing.CheckIfInside(end, clearance)) return end;
+        if (Clear(landing, end, clearance)) return end;
 
         var local = landing.Transform.InverseTransformPoint(end);
         float hx = MathF.Max(landing.size.X / 2f - clearance, 0f), hz = MathF.Max(landing.size.Y / 2f - clearance, 0f);
@@ -206,6 +216,13 @@ public sealed partial class Player
         length = Utils.Flatten(end - p).Length();
         return end;
     }
+
+    // Inside the room's walls, and nothing solid where the body will stand: a sphere at the
+    // knees and one at the chest, both clear of the floor.
+    private static bool Clear(Room room, Vec3 feet, float clearance) =>
+        room.CheckIfInside(feet, clearance)
+        && !Physics.CheckSphere(feet + new Vec3(0f, clearance + 0.1f, 0f), clearance, triggers: TriggerQuery.Skip)
+        && !Physics.CheckSphere(feet + new Vec3(0f, 1.3f, 0f), clearance, triggers: TriggerQuery.Skip);
 
     // One wall per frame: the fake walls in flight order, then the landing room's wall or door.
     private void BreakNext()

@@ -75,6 +75,9 @@ public sealed partial class Player : MonoSingleton<Player>
     {
         switch (_state)
         {
+            case States.normal:
+                GuardAgainstFalling();
+                break;
             case States.flying:
                 Fly(Clock.DeltaTime);
                 break;

@@ -4,6 +4,8 @@ public partial class Door
     /// Smashes the door: its leaf and whatever goes with it vanish and a broken door from the
     /// builder's pool flies apart in its place. <paramref name="zSign"/> +1 puts the blow on
     /// <see cref="room2"/>'s side, throwing the pieces into <see cref="room1"/>.
+    /// <paramref name="ignoreHoleHider"/> marks the break the player's own flight makes: nothing
+    /// came through from behind it.
     /// </summary>
     public void Shatter(float zSign, bool ignoreHoleHider)
     {
@@ -14,6 +16,7 @@ public partial class Door
             return;
         }
         destroyed = true;
+        burstFromBehind = !ignoreHoleHider;
         foreach (var hidden in hideObjectsWhenExploded) hidden?.SetActive(false);
 
         var shattered = builder.GetShatteredObjectFromPool(builder.shatteredDoor);
@@ -28,6 +31,7 @@ public partial class Door
     {
         currentShatteredDoor = null;
         destroyed = false;
+        burstFromBehind = false;
         // The blocker belongs in the doorway only while the door is shut: put up in an open one,
         // it would lift whoever stands there. The swing puts it up once the door has shut.
         bool shut = !opening && currentTime == 0f;

@@ -40,7 +40,7 @@ public partial class Door
 
         currentTime = VecMath.MoveTowards(currentTime, opening ? direction * openTime : 0f, Clock.DeltaTime);
 
-        if (opening || currentTime != 0f)
+        if (opening || currentTime != 0f || (destroyed && burstFromBehind))
         {
             if (door is not null)
             {

@@ -31,6 +31,14 @@ public partial class Door : Component
     /// <summary>The player is near and the door is opening or open.</summary>
     public bool opening;
     public bool destroyed;
+
+    /// <summary>
+    /// Smashed by something coming through from the far side: until the pieces are home the
+    /// doorway stands open on that side's room, which stays shown; hidden, it would be a black
+    /// hole in the wall. A door the player's own flight breaks opens only as the player comes
+    /// near, as a shut door would.
+    /// </summary>
+    public bool burstFromBehind;
     public float direction;
     public ShatteredObject? currentShatteredDoor;
     public bool obstacleActive;

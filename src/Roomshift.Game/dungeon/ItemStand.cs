@@ -84,8 +84,15 @@ public sealed class ItemStand : Component
         return towards.LengthSquared() > 1e-6f ? Vec2.Normalize(towards) : Vec2.Zero;
     }
 
-    private static Room? RoomHolding(DungeonGenerator builder, Vec3 at)
+    private Room? RoomHolding(DungeonGenerator builder, Vec3 at)
     {
+        // The room waiting for this item first: the room being shown is not marked shown until
+        // its item is out, and a hidden room left where it stood last may lie over the same spot.
+        int index = ItemIndex(builder);
+        foreach (var room in builder.dungeon)
+        {
+            if (index >= 0 && room is { itemCollected: false } && room.itemIndex == index && room.CheckIfInside(at, 0f)) return room;
+        }
         foreach (var room in builder.dungeon)
         {
             if (room is { visualized: true } && room.CheckIfInside(at, 0f)) return room;
@@ -95,5 +102,14 @@ public sealed class ItemStand : Component
             if (room is not null && room.CheckIfInside(at, 0f)) return room;
         }
         return null;
+    }
+
+    private int ItemIndex(DungeonGenerator builder)
+    {
+        foreach (var record in builder._itemInstances)
+        {
+            if (record.item is { IsDestroyed: false } item && item.Object == Object) return record.index;
+        }
+        return -1;
     }
 }

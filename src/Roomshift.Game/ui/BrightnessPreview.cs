@@ -1,6 +1,6 @@
 /// <summary>
 /// The calibration picture of the brightness setting: marks a shade or two above black, drawn
-/// through the setting's curve, so the player raises it until the faintest is barely visible
+/// as the renderer will show them at the setting, so the player raises it until the faintest is barely visible
 /// and the black around it is still black.
 /// </summary>
 public sealed class BrightnessPreview : Component
@@ -30,7 +30,7 @@ public sealed class BrightnessPreview : Component
         int count = Math.Min(_marks.Length, _levels.Length);
         for (int i = 0; i < count; i++)
         {
-            float v = GammaCurve.Apply(_levels[i], brightness);
+            float v = RenderSettings.ShadeAt(_levels[i], brightness);
             _marks[i].Color = new Rgba(v, v, v);
         }
     }

@@ -1,6 +1,6 @@
 /// <summary>
 /// Puts the player's settings into what they control in this scene: the first-person
-/// controller's look, the player's camera, the mixer, the input map and the keys the puzzles
+/// controller's look, the player's camera, the picture's brightness, the mixer, the input map and the keys the puzzles
 /// and the pause read, and the window's pacing, size and mode. It applies them on start and
 /// again whenever a setting changes, so a change on the options screen holds at once. It also
 /// mutes the game and pauses a level when the window loses the player's attention.
@@ -77,6 +77,7 @@ public sealed class OptionsApplier : Component
     {
         _appliedRevision = PlayerOptions.Revision;
         ApplyLook();
+        ApplyPicture();
         ApplySound();
         ApplyKeys();
         ApplyWindow();
@@ -103,6 +104,9 @@ public sealed class OptionsApplier : Component
         _player.HeadBob = PlayerOptions.HeadBobApplies;
         if (_player.CameraTransform?.Object.GetComponent<Camera>() is { } eyes) eyes.FieldOfView = PlayerOptions.FieldOfView.Value;
     }
+
+    // The calibration lives on the engine, so it holds in scenes that apply no settings of their own.
+    private void ApplyPicture() => Engine.RenderSettings.Brightness = PlayerOptions.Brightness.Value;
 
     private static void ApplySound()
     {

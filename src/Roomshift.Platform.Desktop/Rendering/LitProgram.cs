@@ -11,7 +11,7 @@ namespace Roomshift.Platform;
 internal sealed class LitProgram
 {
     private readonly int _locUvTransform, _locBaseColor, _locEmission, _locSurface, _locViewPos, _locAmbient;
-    private readonly int _locFogColor, _locFogParams, _locLightCount, _locLightPosRange, _locLightColor, _locLightDirCone;
+    private readonly int _locFogColor, _locFogParams, _locExposure, _locLightCount, _locLightPosRange, _locLightColor, _locLightDirCone;
     private readonly int _locMaskParams, _locMaskMatrix;
     private readonly Light?[] _lights = new Light?[LitShaderSource.MaxLights];
     private int _lightCount = -1;
@@ -31,6 +31,7 @@ internal sealed class LitProgram
         _locAmbient = Raylib.GetShaderLocation(Shader, "ambient");
         _locFogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _locFogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+        _locExposure = Raylib.GetShaderLocation(Shader, "exposure");
         _locLightCount = Raylib.GetShaderLocation(Shader, "lightCount");
         _locLightPosRange = Raylib.GetShaderLocation(Shader, "lightPosRange");
         _locLightColor = Raylib.GetShaderLocation(Shader, "lightColor");
@@ -48,8 +49,9 @@ internal sealed class LitProgram
     }
 
     /// <summary>What stays the same for every draw of one camera.</summary>
-    public void SetView(Vec3 viewPos, Vec3 ambient, Vector4 fogColorMode, Vec3 fogParams)
+    public void SetView(Vec3 viewPos, Vec3 ambient, Vector4 fogColorMode, Vec3 fogParams, float exposure)
     {
+        SetFloat(_locExposure, exposure);
         SetVec3(_locViewPos, viewPos);
         SetVec3(_locAmbient, ambient);
         SetVec4(_locFogColor, fogColorMode);
@@ -102,6 +104,11 @@ internal sealed class LitProgram
     private unsafe void SetVec3(int loc, Vec3 v)
     {
         if (loc >= 0) Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3);
+    }
+
+    private unsafe void SetFloat(int loc, float v)
+    {
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Float);
     }
 
     private unsafe void SetInt(int loc, int v)

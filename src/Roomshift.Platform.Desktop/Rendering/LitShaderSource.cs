@@ -3,7 +3,7 @@ namespace Roomshift.Platform;
 /// <summary>
 /// The one shader every surface and sprite is drawn with: per-pixel point, spot and directional
 /// lights with a smooth windowed falloff and a little specular, ambient, emission, fog, sprite
-/// masks, in linear light with a gentle tone curve and a dither against banding in the dark.
+/// masks, in linear light scaled by the player's brightness, with a gentle tone curve and a dither against banding in the dark.
 /// It is built twice: in full for sprites and see-through surfaces, and as
 /// <see cref="OpaqueFragment"/> without alpha cut-off and masks. A program that may discard a
 /// pixel must shade it before it can test its depth, so every hidden pixel of a room behind the
@@ -63,6 +63,7 @@ internal static class LitShaderSource
         uniform vec3 ambient;         // linear
         uniform vec4 fogColor;        // linear colour, mode (0 off, 1 linear, 2 exp, 3 exp2)
         uniform vec3 fogParams;       // density, start, end
+        uniform float exposure;       // the player's brightness calibration
 
         uniform int lightCount;
         uniform vec4 lightPosRange[MAX_LIGHTS];   // position, range (< 0: directional)
@@ -158,6 +159,7 @@ internal static class LitShaderSource
                 color = mix(fogColor.rgb, color, f);
             }
 
+            color *= exposure;
             // Soft shoulder so lamp hot spots roll off instead of clipping.
             color = color * (1.0 + color * 0.25) / (1.0 + color);
             color = sqrt(max(color, vec3(0.0)));

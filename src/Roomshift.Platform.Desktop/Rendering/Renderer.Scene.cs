@@ -82,8 +82,8 @@ public sealed partial class Renderer
         };
         var fog = new Vector4(ToLinear(settings.FogColor), fogMode);
         var fogParams = new Vec3(settings.FogDensity, settings.FogStartDistance, settings.FogEndDistance);
-        _opaque!.SetView(_viewPos, ambient, fog, fogParams);
-        _full!.SetView(_viewPos, ambient, fog, fogParams);
+        _opaque!.SetView(_viewPos, ambient, fog, fogParams, settings.Brightness);
+        _full!.SetView(_viewPos, ambient, fog, fogParams, settings.Brightness);
         Use(_full);
         SetMask(null, SpriteMaskInteraction.None);
         _deferredCount = 0;

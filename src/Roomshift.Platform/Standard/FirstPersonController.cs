@@ -89,6 +89,20 @@ public partial class FirstPersonController : Component
         _previousPosition += offset;
     }
 
+    /// <summary>
+    /// Puts the body at <paramref name="position"/> at rest: a fall or a jump under way ends
+    /// there, and the jump is not read as walking.
+    /// </summary>
+    public void PlaceAt(Vec3 position)
+    {
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z)) return;
+        Transform.Position = position;
+        _previousPosition = position;
+        _verticalSpeed = 0f;
+        _jumpRequested = false;
+        Velocity = Vec3.Zero;
+    }
+
     /// <summary>Jumps now if on the ground and jumping is allowed.</summary>
     public void Jump() => _jumpRequested = CanJump;
 

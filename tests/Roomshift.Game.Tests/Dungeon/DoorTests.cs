@@ -137,6 +137,36 @@ public class DoorTests
     }
 
     [Fact]
+    public void A_door_smashed_from_afar_shows_the_room_behind_it_until_its_pieces_are_home()
+    {
+        // Regression: a door smashed while the player stood off did not open, so the room
+        // behind it stayed hidden and its doorway showed black while the pieces lay there.
+        var (walk, door, from, behind) = OneDoor();
+        using var _w = walk;
+        walk.Builder.shatteredDoor = ShatterScene.MakeTemplate("Broken door", 2);
+        door.hideObjectsWhenExploded = [door.door!, door.doorCollider!.Object];
+        Assert.False(behind.visualized);
+
+        door.Shatter(-1f, ignoreHoleHider: false);
+        walk.Step();
+        Assert.Same(from, walk.Current);
+        Assert.False(door.opening); // nobody came near: it is the hole that shows the room
+        Assert.True(behind.visualized, "the room behind the smashed door is hidden");
+        int frames = 0;
+        for (; door.destroyed && frames < 600; frames++)
+        {
+            walk.Step();
+            if (door.destroyed) Assert.True(behind.visualized, $"frame {frames}: the room behind went while the doorway was open");
+        }
+        Assert.False(door.destroyed, "the door was never repaired");
+
+        // Whole and shut again, the door hides it as any shut door does.
+        walk.Step();
+        Assert.False(behind.visualized);
+        Assert.True(door.doorCollider.Object.ActiveSelf);
+    }
+
+    [Fact]
     public void A_door_left_swinging_shuts_when_the_room_behind_it_is_hidden_by_the_next_crossing()
     {
         // Regression: a door D from C into N, crossed again through N's next door before D had

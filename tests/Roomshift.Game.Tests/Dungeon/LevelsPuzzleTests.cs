@@ -6,7 +6,7 @@ public class LevelsPuzzleTests
     [Fact]
     public void A_restart_of_the_levels_starts_every_puzzle_fresh()
     {
-        using var walker = new LevelsWalker(seed: 9);
+        using var walker = new LevelsWalker(PuzzlePlayer.SeedHolding<SlidingPuzzle_Ka>());
         var saves = SceneObject.FindObjectOfType<Ilo_ScenePuzzleManager_Ka>()!;
         string key = saves.SceneKey;
         var first = Puzzles(walker);
@@ -19,10 +19,10 @@ public class LevelsPuzzleTests
         GameManager.Instance!.Restart();
         for (int i = 0; i < 4; i++) walker.Engine.Loop.Step(LevelsWalker.Frame);
 
-        var again = Puzzles(walker);
+        var again = DungeonGenerator.Instance!._itemInstances.Select(r => PuzzlePlayer.PuzzleOf(r.item!)).OfType<Component>().ToList();
         Assert.NotEmpty(again);
-        Assert.All(again, p => Assert.False(p.b_PuzzleSolved, "a puzzle of the new dungeon came back solved"));
-        Assert.All(again, p => Assert.False(SlidingPuzzle_Ka.IsInOrder(p.positionList)));
+        Assert.All(again, p => Assert.False(PuzzlePlayer.IsSolved(p), "a puzzle of the new dungeon came back solved"));
+        Assert.All(again.OfType<SlidingPuzzle_Ka>(), p => Assert.False(SlidingPuzzle_Ka.IsInOrder(p.positionList)));
         // Deleted at the start, then written afresh for a scene whose puzzles are made with its dungeon.
         Assert.DoesNotContain("T_", Prefs.GetText(key));
     }
@@ -34,7 +34,7 @@ public class LevelsPuzzleTests
     {
         using var walker = new LevelsWalker(seed: 9);
         var monster = SceneObject.FindObjectOfType<Chaser>(includeInactive: true)!;
-        SlidingPuzzle_Ka? puzzle = null;
+        Component? puzzle = null;
         for (int leg = 0; leg < 20 && puzzle is null; leg++)
         {
             var route = walker.RouteToItemRoom()!;
@@ -52,9 +52,9 @@ public class LevelsPuzzleTests
         monster.RaisePlayerAttacked();
         walker.Step();
         walker.Step();
-        Assert.False(puzzle!.ilo_PuzzleDetector!.HasFocus, "the player is still in the puzzle while thrown");
+        Assert.False(PuzzlePlayer.Detector(puzzle!).HasFocus, "the player is still in the puzzle while thrown");
         Assert.True(eyes.Enabled);
-        Assert.False(puzzle.cameraUseForFocus!.Object.ActiveSelf);
+        Assert.False(PuzzlePlayer.FocusCamera(puzzle!).Object.ActiveSelf);
         walker.UntilStanding();
         for (int i = 0; i < 5; i++) walker.Step();
 
@@ -63,7 +63,7 @@ public class LevelsPuzzleTests
         Assert.True(walker.Controller.Enabled);
         Assert.Equal(CursorLock.Locked, Cursor.Lock);
         Assert.Equal(health - 1, level.PlayerHealth);
-        Assert.False(puzzle.b_PuzzleSolved);
+        Assert.False(PuzzlePlayer.IsSolved(puzzle!));
         var before = walker.Position;
         walker.Engine.Input.Scripted.Press(InputKey.W);
         for (int i = 0; i < 20; i++) walker.Step();

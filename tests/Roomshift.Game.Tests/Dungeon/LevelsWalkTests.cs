@@ -64,6 +64,12 @@ public class LevelsWalkTests
     public void Thirty_doors_walked_in_a_hurry_with_throws_in_between_leave_nothing_out_of_place() =>
         WalkWithThrows(seed: 4, doors: 30, leastThrows: 3);
 
+    [Fact]
+    public void A_throw_into_a_furnished_room_never_puts_the_player_down_inside_its_furniture() =>
+        // Regression: the landing was kept clear of the far room's walls only, and this walk's
+        // first throw put the player down inside a crate, stuck for good.
+        WalkWithThrows(seed: 7, doors: 6, leastThrows: 1);
+
     [Theory]
     [Trait("Category", "Soak")]
     [InlineData(1)]
@@ -116,6 +122,11 @@ public class LevelsWalkTests
             {
                 throws++;
                 walker.UntilStanding();
+                // Loose pieces of the broken way in may lie there: they are pushed aside. What is fixed is not.
+                var inside = Physics.OverlapSphere(walker.Position + new Vec3(0f, 0.3f, 0f), 0.25f, triggers: TriggerQuery.Skip)
+                    .Where(c => c.Object != walker.Controller.Object && c.AttachedBody is not { IsKinematic: false })
+                    .Select(c => c.Object.Name).ToList();
+                Assert.True(inside.Count == 0, $"throw {throws} put the player down at {walker.Position}, inside {string.Join(", ", inside)}");
                 var player = Player.Instance!;
                 if (player.targetRoom!.doors[player.destinationRoomExit] is { exists: true } entry) back = entry;
             }

@@ -82,7 +82,10 @@ internal sealed class LevelsWalker : IDisposable
     /// its item (breadth first over existing doors); empty when the player stands in one, none
     /// when no such room can be reached.
     /// </summary>
-    public List<Door>? RouteToItemRoom()
+    public List<Door>? RouteToItemRoom() => RouteTo(room => room.itemIndex >= 0 && !room.itemCollected);
+
+    /// <summary>The doors to go through, in order, from the current room to the nearest room that is a <paramref name="goal"/>; none when none can be reached.</summary>
+    public List<Door>? RouteTo(Func<Room, bool> goal)
     {
         var start = Current;
         var cameFrom = new Dictionary<Room, (Room Room, Door Door)>();
@@ -91,7 +94,7 @@ internal sealed class LevelsWalker : IDisposable
         while (queue.Count > 0)
         {
             var room = queue.Dequeue();
-            if (room.itemIndex >= 0 && !room.itemCollected)
+            if (goal(room))
             {
                 var route = new List<Door>();
                 for (var at = room; at != start; at = cameFrom[at].Room) route.Add(cameFrom[at].Door);

@@ -2,25 +2,59 @@ namespace Roomshift.Game.Tests.Dungeon;
 
 /// <summary>
 /// The generated levels played to their end as a player plays them: room to room to each item
-/// room, walking into each relic and solving each sliding puzzle through its own camera.
+/// room, walking into each relic and solving each puzzle through its own camera, its answer read
+/// off its stand.
 /// </summary>
 public class LevelsWinTests
 {
     // Seeds whose levels can be won with the monster left in, each with a puzzle among its items.
     [Theory]
     [InlineData(2)]
-    [InlineData(9)]
-    [InlineData(14)]
+    [InlineData(16)]
+    [InlineData(23)]
     public void A_level_of_the_default_settings_is_won_by_taking_its_items_and_solving_its_puzzles(long seed)
     {
         using var walker = new LevelsWalker(seed);
+        var solved = PlayToTheEnd(walker);
+        Assert.NotEmpty(solved);
+    }
+
+    public static TheoryData<string> MechanismKinds => [nameof(cylinderPuzzle_Ka), nameof(PipesPuzzle_Ka), nameof(LeverPuzzle_Ka), nameof(DigicodePuzzle_Ka)];
+
+    // The first level of a seed that holds the kind; what else it holds comes as it may. The
+    // monster is left out: whether a scripted walk outruns it is the hunt's business, not the puzzles'.
+    [Theory]
+    [MemberData(nameof(MechanismKinds))]
+    public void A_level_holding_a_mechanical_puzzle_is_won_by_solving_it_from_what_its_stand_shows(string kind)
+    {
+        long seed = kind switch
+        {
+            nameof(cylinderPuzzle_Ka) => PuzzlePlayer.SeedHolding<cylinderPuzzle_Ka>(),
+            nameof(PipesPuzzle_Ka) => PuzzlePlayer.SeedHolding<PipesPuzzle_Ka>(),
+            nameof(LeverPuzzle_Ka) => PuzzlePlayer.SeedHolding<LeverPuzzle_Ka>(),
+            _ => PuzzlePlayer.SeedHolding<DigicodePuzzle_Ka>(),
+        };
+        using var walker = new LevelsWalker(seed);
+        SceneObject.DestroyNow(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)?.Object);
+        var solved = PlayToTheEnd(walker);
+        Assert.Contains(solved, p => p.GetType().Name == kind);
+        if (solved.OfType<DigicodePuzzle_Ka>().FirstOrDefault() is { } keypad)
+        {
+            var chest = keypad.GetComponentInParent<CollectableItem>(includeInactive: true)!.GetComponentInChildren<PadlockedLid>(includeInactive: true)!;
+            Assert.True(chest.padlock!.b_Unlock, "the keypad's code did not open the chest's padlock");
+        }
+    }
+
+    // Plays until the level ends and checks it was won cleanly; returns the puzzles solved on the way.
+    private static List<Component> PlayToTheEnd(LevelsWalker walker)
+    {
         var level = GameManager.Instance!;
         var picked = new List<(int Collected, int Total)>();
         walker.Builder.OnItemPicked += (collected, total) => picked.Add((collected, total));
         bool? won = null;
         level.OnGameOver += w => won = w;
         int needed = walker.Builder._itemsNeeded;
-        int solved = 0;
+        var solved = new List<Component>();
 
         for (int leg = 0; leg < 40 && won is null; leg++)
         {
@@ -37,11 +71,7 @@ public class LevelsWinTests
                 // Here: a puzzle to solve, or an item to walk into.
                 if (PuzzlePlayer.PuzzleHere(walker) is { } puzzle)
                 {
-                    if (PuzzlePlayer.Solve(walker, puzzle)) solved++;
-                }
-                else if (PuzzlePlayer.BoardHere(walker) is { } board)
-                {
-                    if (PuzzlePlayer.SolveBoard(walker, board)) solved++;
+                    if (PuzzlePlayer.Solve(walker, puzzle)) solved.Add(puzzle);
                 }
                 else
                 {
@@ -59,11 +89,11 @@ public class LevelsWinTests
         }
 
         Assert.True(won, $"the level did not end in a win: {picked.Count} of {needed} items, {level.PlayerHealth} health left");
-        Assert.True(solved > 0, "the level was won without a puzzle solved on the way");
         Assert.Equal(Enumerable.Range(1, needed).Select(i => (i, needed)), picked);
         Assert.Equal(needed, Player.Instance!.collectedItems);
-        Assert.False(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)!.Object.ActiveSelf);
+        Assert.False(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)?.Object.ActiveSelf ?? false, "the monster is still out after the win");
         Assert.True(walker.Faults.Count == 0, string.Join("\n", walker.Faults.Take(10)));
         Assert.DoesNotContain(walker.Engine.Log.Entries, e => e.Level == LogLevel.Error);
+        return solved;
     }
 }

@@ -1,39 +1,107 @@
 namespace Roomshift.Game.Tests.Dungeon;
 
 /// <summary>
-/// Plays a sliding tile puzzle standing in the current room as a player would: walks up to its
-/// front, looks at it, clicks to enter it, clicks the tiles of a shortest solution through the
-/// puzzle's own camera, and waits to be let out.
+/// Plays a puzzle standing in the current room as a player would: walks up to its front, looks at
+/// it, clicks to enter it, works it through the puzzle's own camera, and waits to be let out. A
+/// sliding board is played by the clicks of a shortest solution; the mechanical puzzles by what
+/// their stand shows (see the other half of this class).
 /// </summary>
-internal static class PuzzlePlayer
+internal static partial class PuzzlePlayer
 {
-    /// <summary>The sliding puzzle that is the current room's item, or none.</summary>
-    public static SlidingPuzzle_Ka? PuzzleHere(LevelsWalker walker)
+    /// <summary>The puzzle, sliding or mechanical, that is the current room's item, or none.</summary>
+    public static Component? PuzzleHere(LevelsWalker walker) => ItemHere(walker) is { } item ? PuzzleOf(item) : null;
+
+    /// <summary>The puzzle of kind <typeparamref name="T"/> that is the current room's item, or none.</summary>
+    public static T? PuzzleHere<T>(LevelsWalker walker) where T : Component => ItemHere(walker)?.GetComponentInChildren<T>();
+
+    /// <summary>The puzzle a needed item holds, or none for a relic.</summary>
+    public static Component? PuzzleOf(CollectableItem item) =>
+        (Component?)item.GetComponentInChildren<SlidingPuzzle_Ka>(includeInactive: true) ?? (Component?)item.GetComponentInChildren<PuzzleTypeBase>(includeInactive: true)
+        ?? item.GetComponentInChildren<PieceBoardPuzzle>(includeInactive: true);
+
+    /// <summary>Solves the puzzle; false when something (the monster's blow) broke in.</summary>
+    public static bool Solve(LevelsWalker walker, Component puzzle, Action<int>? afterClick = null) => puzzle switch
     {
-        var room = walker.Current;
-        var items = walker.Builder._itemInstances;
-        if (room.itemIndex < 0 || room.itemIndex >= items.Count || room.itemCollected) return null;
-        return items[room.itemIndex].item?.GetComponentInChildren<SlidingPuzzle_Ka>();
+        SlidingPuzzle_Ka sliding => SolveSliding(walker, sliding, afterClick),
+        PuzzleTypeBase mechanism => SolveMechanism(walker, mechanism, afterClick),
+        PieceBoardPuzzle board => SolveBoard(walker, board),
+        _ => throw new ArgumentException($"{puzzle.Name} is no puzzle the player knows.", nameof(puzzle)),
+    };
+
+    private static bool SolveSliding(LevelsWalker walker, SlidingPuzzle_Ka puzzle, Action<int>? afterClick)
+    {
+        if (!Enter(walker, puzzle)) return false;
+        var keys = walker.Engine.Input.Scripted;
+        int clicks = 0;
+        foreach (int tile in Solution(puzzle.positionList, puzzle._Raw, puzzle._Column))
+        {
+            var at = puzzle.cameraUseForFocus!.WorldToScreenPoint(puzzle.tilesList[tile].Transform.Position);
+            keys.MoveMouse(new Vec2(at.X, at.Y));
+            walker.Step();
+            keys.Tap(InputKey.MouseLeft);
+            walker.Step();
+            walker.Step();
+            afterClick?.Invoke(clicks++);
+            for (int i = 0; i < 8; i++) walker.Step();
+            if (walker.Thrown) return false;
+        }
+        return LetOut(walker, puzzle.ilo_PuzzleDetector!) && puzzle.b_PuzzleSolved;
     }
 
-    /// <summary>The gears or logic gates board that is the current room's item, or none.</summary>
-    public static PieceBoardPuzzle? BoardHere(LevelsWalker walker)
+    public static Ilo_PuzzleDetector_Ka Detector(Component puzzle) => puzzle switch
     {
-        var room = walker.Current;
-        var items = walker.Builder._itemInstances;
-        if (room.itemIndex < 0 || room.itemIndex >= items.Count || room.itemCollected) return null;
-        return items[room.itemIndex].item?.GetComponentInChildren<PieceBoardPuzzle>();
+        SlidingPuzzle_Ka sliding => sliding.ilo_PuzzleDetector!,
+        PuzzleTypeBase mechanism => mechanism.ilo_PuzzleDetector!,
+        PieceBoardPuzzle board => board.ilo_PuzzleDetector!,
+        _ => throw new ArgumentException($"{puzzle.Name} is no puzzle the player knows.", nameof(puzzle)),
+    };
+
+    public static Camera FocusCamera(Component puzzle) => puzzle switch
+    {
+        SlidingPuzzle_Ka sliding => sliding.cameraUseForFocus!,
+        PuzzleTypeBase mechanism => mechanism.cameraUseForFocus!,
+        PieceBoardPuzzle board => board.cameraUseForFocus!,
+        _ => throw new ArgumentException($"{puzzle.Name} is no puzzle the player knows.", nameof(puzzle)),
+    };
+
+    public static bool IsSolved(Component puzzle) => puzzle switch
+    {
+        SlidingPuzzle_Ka sliding => sliding.b_PuzzleSolved,
+        PuzzleTypeBase mechanism => mechanism.b_PuzzleSolved,
+        PieceBoardPuzzle board => board.b_PuzzleSolved,
+        _ => throw new ArgumentException($"{puzzle.Name} is no puzzle the player knows.", nameof(puzzle)),
+    };
+
+    /// <summary>Walks up to the puzzle's front, looks at it and clicks into it; true once it has focus.</summary>
+    public static bool Enter(LevelsWalker walker, Component puzzle)
+    {
+        // A sliding board's origin is its top left cell; a mechanism's is its panel's middle.
+        Func<Vec3> face = puzzle is SlidingPuzzle_Ka sliding ? () => sliding.Transform.TransformPoint(SlidingPuzzleBuilder.Centre(Design(sliding))) : () => puzzle.Transform.Position;
+        float distance = puzzle is SlidingPuzzle_Ka ? 1.05f : 1.1f;
+        var board = puzzle.Transform;
+        // By way of the room's middle, which is always clear and faces every puzzle standing in the room.
+        if (!walker.WalkTo(() => walker.Current.Transform.Position)) return false;
+        if (!walker.WalkTo(() => face() - Vec3.Normalize(Utils.Flatten(board.Forward)) * distance)) return false;
+        Look(walker, face());
+        for (int i = 0; i < 5; i++) walker.Step();
+        walker.Engine.Input.Scripted.Tap(InputKey.MouseLeft);
+        for (int i = 0; i < 40; i++) walker.Step();
+        return Detector(puzzle).HasFocus;
     }
 
     /// <summary>
-    /// Enters a board and carries each loose piece to the place it belongs on with the mouse (the
-    /// fixed pieces stay), then waits to be let out; false when something broke in.
+    /// The first seed from <paramref name="from"/> whose first level holds a puzzle of kind
+    /// <typeparamref name="T"/> among its needed items, so a test meets that kind whatever else the
+    /// item database holds.
     /// </summary>
-    public static bool SolveBoard(LevelsWalker walker, PieceBoardPuzzle board)
+    /// <summary>
+    /// Enters a gears or logic gates board and carries each loose piece to the place it belongs on
+    /// with the mouse (the fixed pieces stay), then waits to be let out.
+    /// </summary>
+    private static bool SolveBoard(LevelsWalker walker, PieceBoardPuzzle board)
     {
-        var detector = board.ilo_PuzzleDetector!;
+        if (!Enter(walker, board)) return false;
         var camera = board.cameraUseForFocus!;
-        if (!Enter(walker, board.Transform, board.Transform.Position, detector)) return false;
         var (homes, places) = board is GearsPuzzle_Ka gears ? (gears.GearList, gears.pivotGearList) : (((LogicsPuzzle_Ka)board).LogicList, ((LogicsPuzzle_Ka)board).pivotLogicList);
         var keys = walker.Engine.Input.Scripted;
         for (int k = 0; k < homes.Count && k < places.Count; k++)
@@ -51,7 +119,7 @@ internal static class PuzzlePlayer
             for (int i = 0; i < 10; i++) walker.Step();
             if (walker.Thrown) return false;
         }
-        for (int i = 0; i < 300 && detector.HasFocus; i++) walker.Step();
+        for (int i = 0; i < 300 && board.ilo_PuzzleDetector!.HasFocus; i++) walker.Step();
         return board.b_PuzzleSolved;
     }
 
@@ -61,42 +129,32 @@ internal static class PuzzlePlayer
         keys.MoveMouse(new Vec2(screen.X, screen.Y));
     }
 
-    /// <summary>Solves the puzzle; false when something (the monster's blow) broke in.</summary>
-    public static bool Solve(LevelsWalker walker, SlidingPuzzle_Ka puzzle, Action<int>? afterClick = null)
+    /// <summary>The first seed from <paramref name="from"/> whose first level holds a <typeparamref name="T"/> the player can walk to from the start.</summary>
+    public static long SeedHolding<T>(long from = 1) where T : Component
     {
-        if (!Enter(walker, puzzle)) return false;
-        var keys = walker.Engine.Input.Scripted;
-        int clicks = 0;
-        foreach (int tile in Solution(puzzle.positionList, puzzle._Raw, puzzle._Column))
+        for (long seed = from; seed < from + 80; seed++)
         {
-            var at = puzzle.cameraUseForFocus!.WorldToScreenPoint(puzzle.tilesList[tile].Transform.Position);
-            keys.MoveMouse(new Vec2(at.X, at.Y));
-            walker.Step();
-            keys.Tap(InputKey.MouseLeft);
-            walker.Step();
-            walker.Step();
-            afterClick?.Invoke(clicks++);
-            for (int i = 0; i < 8; i++) walker.Step();
-            if (walker.Thrown) return false;
+            using var walker = new LevelsWalker(seed);
+            var holding = walker.Builder._itemInstances.Find(r => r.item?.GetComponentInChildren<T>(includeInactive: true) is not null);
+            // A level whose puzzle room is walled off from the start waits for the monster's throw.
+            if (holding is not null && walker.RouteTo(room => room.itemIndex == holding.index) is not null) return seed;
         }
-        for (int i = 0; i < 200 && puzzle.ilo_PuzzleDetector!.HasFocus; i++) walker.Step();
-        return puzzle.b_PuzzleSolved;
+        throw new InvalidOperationException($"No level from seed {from} on holds a {typeof(T).Name}.");
     }
 
-    /// <summary>Walks up to the puzzle's front, looks at it and clicks into it; true once it has focus.</summary>
-    public static bool Enter(LevelsWalker walker, SlidingPuzzle_Ka puzzle) =>
-        Enter(walker, puzzle.Transform, puzzle.Transform.TransformPoint(SlidingPuzzleBuilder.Centre(Design(puzzle))), puzzle.ilo_PuzzleDetector!);
-
-    private static bool Enter(LevelsWalker walker, Transform board, Vec3 centre, Ilo_PuzzleDetector_Ka detector)
+    private static CollectableItem? ItemHere(LevelsWalker walker)
     {
-        // By way of the room's middle, which is always clear and faces every puzzle standing in the room.
-        var front = centre - Utils.Flatten(board.Forward) * 1.05f;
-        if (!walker.WalkTo(() => walker.Current.Transform.Position) || !walker.WalkTo(() => front)) return false;
-        Look(walker, centre);
-        for (int i = 0; i < 5; i++) walker.Step();
-        walker.Engine.Input.Scripted.Tap(InputKey.MouseLeft);
-        for (int i = 0; i < 40; i++) walker.Step();
-        return detector.HasFocus;
+        var room = walker.Current;
+        var items = walker.Builder._itemInstances;
+        if (room.itemIndex < 0 || room.itemIndex >= items.Count || room.itemCollected) return null;
+        return items[room.itemIndex].item;
+    }
+
+    // A solved puzzle lets the player out once its solved sequence has run.
+    private static bool LetOut(LevelsWalker walker, Ilo_PuzzleDetector_Ka detector)
+    {
+        for (int i = 0; i < 200 && detector.HasFocus; i++) walker.Step();
+        return !detector.HasFocus;
     }
 
     /// <summary>The tiles to click, in order, for a shortest way from <paramref name="start"/> to the solved board.</summary>

@@ -43,6 +43,21 @@ public sealed class OptionsTests : IDisposable
         Assert.True(Player.InvertGamepadY);
     }
 
+    [Fact]
+    public void Brightness_reaches_the_renderer_and_holds_after_a_restart()
+    {
+        _run.Start("Tutorial");
+        PlayerOptions.Brightness.Value = 1.6f;
+        _run.Frames();
+        Assert.Equal(1.6f, _run.Engine.RenderSettings.Brightness, 4);
+
+        _run.Start("MainMenu");
+        Assert.Equal(1.6f, _run.Engine.RenderSettings.Brightness, 4);
+        PlayerOptions.Brightness.Reset();
+        _run.Frames();
+        Assert.Equal(1f, _run.Engine.RenderSettings.Brightness, 4);
+    }
+
     [Theory]
     [InlineData(true, false, true)]
     [InlineData(false, false, false)]

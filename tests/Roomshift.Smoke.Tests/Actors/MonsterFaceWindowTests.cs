@@ -29,13 +29,9 @@ public sealed class MonsterFaceWindowTests(WindowFixture window)
             GameManager.Instance!.Enabled = false;
 
             var room = DungeonGenerator.Instance!.currentRoom!;
-            var centre = room.Transform.Position;
             // Across the room along its longer side, the player's back near one wall.
-            var along = room.size.X >= room.size.Y ? room.Transform.TransformDirection(Vec3.UnitX) : room.Transform.TransformDirection(Vec3.UnitZ);
-            along = Vec3.Normalize(Utils.Flatten(along));
-            float half = MathF.Max(room.size.X, room.size.Y) * 0.5f;
-            var feet = centre - along * (half - 0.7f);
-            Assert.True(2f * half - 0.7f > s_distances[^1] + 0.5f, $"The seed's first room is {room.size}: too short to stand {s_distances[^1]} m off.");
+            var (feet, along, reach) = PlayerView.AtTheEndOf(room);
+            Assert.True(reach > s_distances[^1] + 0.5f, $"The seed's first room is {room.size}: too short to stand {s_distances[^1]} m off.");
 
             var root = new SceneObject("Monster figure");
             var (_, animator) = MonsterRig.Figure(root.Transform);

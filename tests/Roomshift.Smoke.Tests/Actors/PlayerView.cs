@@ -17,4 +17,16 @@ public static class PlayerView
         eyes.LocalRotation = VecMath.Euler(pitch, 0f, 0f);
         controller.ResetLookAngles();
     }
+
+    /// <summary>
+    /// A place by one end wall of <paramref name="room"/> with the room's longer side ahead:
+    /// the feet, the way along the room, and how far one can see along it to the far wall.
+    /// </summary>
+    public static (Vec3 Feet, Vec3 Along, float Reach) AtTheEndOf(Room room)
+    {
+        var along = room.size.X >= room.size.Y ? room.Transform.TransformDirection(Vec3.UnitX) : room.Transform.TransformDirection(Vec3.UnitZ);
+        along = Vec3.Normalize(Utils.Flatten(along));
+        float half = MathF.Max(room.size.X, room.size.Y) * 0.5f;
+        return (room.Transform.Position - along * (half - 0.7f), along, 2f * half - 0.7f);
+    }
 }

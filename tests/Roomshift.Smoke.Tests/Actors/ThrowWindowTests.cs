@@ -16,6 +16,8 @@ public sealed class ThrowWindowTests(WindowFixture window)
         var keep = Environment.GetEnvironmentVariable("ROOMSHIFT_SHOTS");
         var seen = window.Run((engine, host) =>
         {
+            // One dungeon and one flight every run, so the pictures can be compared from run to run.
+            engine.Random.Seed(1);
             GameContent.Register(engine);
             Scenes.Load(SceneNames.Levels);
             for (int i = 0; i < 240 && !(DungeonGenerator.Instance is { IsBuilt: true } && Player.Instance is not null); i++) host.DrawFrame(Delta);
@@ -31,6 +33,8 @@ public sealed class ThrowWindowTests(WindowFixture window)
             var body = player.Transform;
             player.SendFlying(body.Position + Utils.Flatten(body.Forward) + new Vec3(0f, 1f, 0f));
             var walls = player.fakeWalls.Count;
+            // This flight comes in through the far room's wall, whose hole is covered once the player is in.
+            Assert.False(player.targetRoom!.HasDoor(player.destinationRoomExit));
             var frames = new List<(string Name, Frame Frame, Player.States State, int Broken)>();
             float elapsed = 0f;
             void DrawUntil(float time)
@@ -80,6 +84,20 @@ public sealed class ThrowWindowTests(WindowFixture window)
             litShare += frame.Share(0f, 0f, 1f, 1f, c => c.R + c.G + c.B > 0.3f) / flight.Count;
         }
         Assert.True(litShare > 0.1f, $"lit share over the flight {litShare:F2}");
+        // Regression: flying out looking back, the player saw the first partition's pieces from
+        // the side its light did not reach: dark slabs over much of the picture.
+        foreach (var (name, frame, _, _) in flight.Take(3))
+        {
+            float flat = frame.FlatDarkShare();
+            Assert.True(flat < 0.25f, $"{name}: {flat:P0} of the picture is dark and featureless");
+        }
+        // Regression: landed, the player looking back at the way in saw the cover of the hole
+        // the flight broke as a dark featureless slab over most of the picture.
+        foreach (var (name, frame, _, _) in shots.Skip(s_flightShots.Length))
+        {
+            float flat = frame.FlatDarkShare();
+            Assert.True(flat < 0.25f, $"{name}: {flat:P0} of the picture is dark and featureless");
+        }
         Assert.NotNull(target);
         Assert.Same(target, landedIn);
         Assert.Equal(0, errors);

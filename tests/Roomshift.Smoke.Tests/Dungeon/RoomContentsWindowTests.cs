@@ -12,15 +12,16 @@ public sealed class RoomContentsWindowTests(WindowFixture window)
     [DisplayFact]
     public void An_item_room_seen_from_its_doorway_shows_its_relic_gold_and_lit_in_the_middle()
     {
+        long seed = SeedWithRelicInReach();
         var (centre, around, gold) = window.Run((engine, host) =>
         {
             engine.Input.Backend = engine.Input.Scripted;
-            using var walker = new LevelsWalker(engine, host.DrawFrame, seed: 2);
+            using var walker = new LevelsWalker(engine, host.DrawFrame, seed);
             SceneObject.DestroyNow(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)?.Object);
             foreach (var d in SceneObject.FindObjectsOfType<Door>(includeInactive: true)) d.obstacleChance = 0f;
 
-            // By door to the room before the nearest item room, then up to the door into it.
-            var route = walker.RouteToItemRoom()!;
+            // By door to the room before the nearest relic's room, then up to the door into it.
+            var route = RouteToRelic(walker)!;
             for (int i = 0; i < route.Count - 1; i++) Assert.True(walker.WalkThrough(route[i]));
             var door = route[^1];
             float away = walker.Current == door.room1 ? -1f : 1f;
@@ -40,9 +41,11 @@ public sealed class RoomContentsWindowTests(WindowFixture window)
                 frame.Share(0.485f, 0.45f, 0.515f, 0.55f, c => c.R > 0.3f && c.R > c.G && c.G > c.B * 1.3f));
         });
 
-        // The relic stands out of its room: gold, and brighter than the doorway round it.
+        // The relic stands out of its room: gold, and brighter than the doorway round it. The
+        // room is lit well enough to read, so the few pixels of a relic across it stand a quarter
+        // above it rather than half.
         Assert.True(gold > 0.08f, $"only {gold:P0} of the middle is gold");
-        Assert.True(centre > 1.5f * around, $"the middle at brightness {centre} against {around} round it");
+        Assert.True(centre > 1.25f * around, $"the middle at brightness {centre} against {around} round it");
     }
 
     [DisplayFact]
@@ -108,5 +111,22 @@ public sealed class RoomContentsWindowTests(WindowFixture window)
         if (s_keep is null) return;
         Directory.CreateDirectory(s_keep);
         frame.SaveForInspection(Path.Combine(s_keep, name + ".ppm"));
+    }
+
+    // The first level from seed 2 with a relic (an item on no puzzle stand) the player can walk to.
+    private static long SeedWithRelicInReach()
+    {
+        for (long seed = 2; seed < 40; seed++)
+        {
+            using var walker = new LevelsWalker(seed);
+            if (RouteToRelic(walker) is { Count: > 0 }) return seed;
+        }
+        throw new InvalidOperationException("No level holds a relic in reach.");
+    }
+
+    private static List<Door>? RouteToRelic(LevelsWalker walker)
+    {
+        var items = walker.Builder._itemInstances;
+        return walker.RouteTo(r => r.itemIndex >= 0 && !r.itemCollected && items[r.itemIndex].item?.GetComponent<ItemStand>() is null);
     }
 }

@@ -11,7 +11,7 @@ public sealed class ShatterWindowTests(WindowFixture window)
     {
         // Set ROOMSHIFT_SHOTS to a folder to keep the frames for a look.
         var keep = Environment.GetEnvironmentVariable("ROOMSHIFT_SHOTS");
-        var (wallNearer, doorNearer, returnChange, errors) = window.Run((engine, host) =>
+        var (wallNearer, doorNearer, doorwayBlack, returnChange, errors) = window.Run((engine, host) =>
         {
             engine.Input.Backend = engine.Input.Scripted;
             using var walker = new LevelsWalker(engine, host.DrawFrame, seed: 3);
@@ -24,21 +24,25 @@ public sealed class ShatterWindowTests(WindowFixture window)
             // A wall without a door, looked at square on from the middle of the room.
             int k = Enumerable.Range(0, 4).First(w => !room.HasDoor(w));
             var gap = room.walls[k].breakableObject!.Transform.TransformPoint(new Vec3(0f, 1.6f, 0f));
-            bool wallNearer = Smash(walker, host, key, gap, keep, "wall-shattered");
+            bool wallNearer = Smash(walker, host, key, gap, keep, "wall-shattered", out _);
 
             // A shut door, from three paces.
             var door = room.doors.First(d => d is { exists: true })!;
             float side = room == door.room1 ? -1f : 1f;
             walker.WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, side * 3f)));
             for (int i = 0; i < 40; i++) walker.Step();
-            bool doorNearer = Smash(walker, host, key, door.Transform.TransformPoint(new Vec3(0f, 1.2f, 0f)), keep, "door-shattered");
+            bool doorNearer = Smash(walker, host, key, door.Transform.TransformPoint(new Vec3(0f, 1.2f, 0f)), keep, "door-shattered", out var lying);
+            float doorwayBlack = BlackInDoorway(lying, door);
             float returnChange = GatherAndReturn(walker, host, key, room.walls[k].breakableObject!, keep);
 
-            return (wallNearer, doorNearer, returnChange, engine.Log.Entries.Count(e => e.Level == LogLevel.Error));
+            return (wallNearer, doorNearer, doorwayBlack, returnChange, engine.Log.Entries.Count(e => e.Level == LogLevel.Error));
         });
 
         Assert.True(wallNearer, "the wall's pieces did not fly towards the viewer");
         Assert.True(doorNearer, "the door's pieces did not fly towards the viewer");
+        // Regression: the room behind a door smashed from its far side was left hidden, and the
+        // doorway showed black while the pieces lay.
+        Assert.True(doorwayBlack < 0.2f, $"{doorwayBlack:P0} of the smashed doorway is black");
         Assert.Equal(0, errors);
         // A gathered wall a couple of centimetres off the surface shifts the whole gap's texture
         // when the intact part returns (some 0.7 % of the picture at this grazing look).
@@ -76,7 +80,7 @@ public sealed class ShatterWindowTests(WindowFixture window)
     }
 
     // Turns to the target, smashes it and lets the pieces fly: true when they came towards the eye.
-    private static bool Smash(LevelsWalker walker, DesktopHost host, ShatterDebugKey key, Vec3 target, string? keep, string name)
+    private static bool Smash(LevelsWalker walker, DesktopHost host, ShatterDebugKey key, Vec3 target, string? keep, string name, out Frame lying)
     {
         var controller = walker.Controller;
         var head = Camera.Main!.Transform;
@@ -92,7 +96,7 @@ public sealed class ShatterWindowTests(WindowFixture window)
         for (int i = 0; i < 14; i++) walker.Step();
         var flying = new Frame(host.DrawFrameAndCapture(LevelsWalker.Frame));
         for (int i = 0; i < 60; i++) walker.Step();
-        var lying = new Frame(host.DrawFrameAndCapture(LevelsWalker.Frame));
+        lying = new Frame(host.DrawFrameAndCapture(LevelsWalker.Frame));
         if (keep is not null)
         {
             Directory.CreateDirectory(keep);
@@ -101,5 +105,19 @@ public sealed class ShatterWindowTests(WindowFixture window)
         }
         float nearer = broken.pieceDatas.Average(p => start - Vec3.Distance(Utils.Flatten(eye), Utils.Flatten(p.transform!.Position)));
         return nearer > 0.3f;
+    }
+
+    // The share of near-black pixels over the middle of the doorway as the camera sees it: its
+    // upper part, above the pieces lying on the floor.
+    private static float BlackInDoorway(Frame frame, Door door)
+    {
+        var camera = Camera.Main!;
+        var size = DungeonTemplates.DoorSize;
+        var a = camera.WorldToViewportPoint(door.Transform.TransformPoint(new Vec3(-0.3f * size.X, 0.85f * size.Y, 0f)));
+        var b = camera.WorldToViewportPoint(door.Transform.TransformPoint(new Vec3(0.3f * size.X, 0.45f * size.Y, 0f)));
+        float x0 = Math.Clamp(MathF.Min(a.X, b.X), 0f, 1f), x1 = Math.Clamp(MathF.Max(a.X, b.X), 0f, 1f);
+        float y0 = Math.Clamp(1f - MathF.Max(a.Y, b.Y), 0f, 1f), y1 = Math.Clamp(1f - MathF.Min(a.Y, b.Y), 0f, 1f);
+        Assert.True(x1 - x0 > 0.05f && y1 - y0 > 0.05f, "the doorway is not in view");
+        return frame.Share(x0, y0, x1, y1, c => c.R + c.G + c.B < 0.05f);
     }
 }

@@ -2,25 +2,40 @@ using Roomshift.Game.Tests.Dungeon;
 
 namespace Roomshift.Smoke.Tests.Puzzles;
 
-/// <summary>A sliding puzzle that is a generated level's needed item, met and solved in the window as a player would.</summary>
+/// <summary>
+/// Each kind of puzzle that is a generated level's needed item, met and solved in the window as a
+/// player would: seen from its room's doorway, then from the room's middle, worked through its
+/// own camera from what its stand shows, and counted. The keypad's chest is looked into after.
+/// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class LevelPuzzleWindowTests(WindowFixture window)
 {
     // Set ROOMSHIFT_SHOTS to a folder to keep the frames for a look.
     private static readonly string? s_keep = Environment.GetEnvironmentVariable("ROOMSHIFT_SHOTS");
 
-    [DisplayFact]
-    public void A_puzzle_in_an_item_room_is_seen_from_its_doorway_solved_and_counted()
+    public static TheoryData<string> Kinds => ["sliding", "cylinder", "pipes", "lever", "digicode"];
+
+    [DisplayTheory]
+    [MemberData(nameof(Kinds))]
+    public void A_puzzle_in_an_item_room_is_seen_from_its_doorway_solved_and_counted(string kind)
     {
+        var (seed, isKind) = kind switch
+        {
+            "sliding" => (PuzzlePlayer.SeedHolding<SlidingPuzzle_Ka>(), (Func<Component, bool>)(p => p is SlidingPuzzle_Ka)),
+            "cylinder" => (PuzzlePlayer.SeedHolding<cylinderPuzzle_Ka>(), p => p is cylinderPuzzle_Ka),
+            "pipes" => (PuzzlePlayer.SeedHolding<PipesPuzzle_Ka>(), p => p is PipesPuzzle_Ka),
+            "lever" => (PuzzlePlayer.SeedHolding<LeverPuzzle_Ka>(), p => p is LeverPuzzle_Ka),
+            _ => (PuzzlePlayer.SeedHolding<DigicodePuzzle_Ka>(), p => p is DigicodePuzzle_Ka),
+        };
         window.Run((engine, host) =>
         {
             engine.Input.Backend = engine.Input.Scripted;
-            using var walker = new LevelsWalker(engine, host.DrawFrame, seed: 9);
+            using var walker = new LevelsWalker(engine, host.DrawFrame, seed);
             SceneObject.DestroyNow(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)?.Object);
             foreach (var d in SceneObject.FindObjectsOfType<Door>(includeInactive: true)) d.obstacleChance = 0f;
             var builder = walker.Builder;
 
-            SlidingPuzzle_Ka? puzzle = null;
+            Component? puzzle = null;
             for (int leg = 0; leg < 20 && puzzle is null; leg++)
             {
                 var route = walker.RouteToItemRoom();
@@ -30,32 +45,43 @@ public sealed class LevelPuzzleWindowTests(WindowFixture window)
                 {
                     var door = route[^1];
                     var behind = walker.Current == door.room1 ? door.room2! : door.room1!;
-                    bool isPuzzle = builder._itemInstances[behind.itemIndex].item!.GetComponentInChildren<SlidingPuzzle_Ka>() is not null;
-                    if (isPuzzle) Doorway(walker, host, door, behind);
+                    if (PuzzlePlayer.PuzzleOf(builder._itemInstances[behind.itemIndex].item!) is { } ahead && isKind(ahead)) Doorway(walker, host, door, behind, kind);
                     Assert.True(walker.WalkThrough(door));
                 }
-                puzzle = PuzzlePlayer.PuzzleHere(walker);
-                if (puzzle is null) walker.WalkTo(() => walker.Current.Transform.Position);
+                // Another item on the way is done as a player would do it, to get on to the next.
+                var here = PuzzlePlayer.PuzzleHere(walker);
+                if (here is not null && isKind(here)) puzzle = here;
+                else if (here is not null) Assert.True(PuzzlePlayer.Solve(walker, here), $"{here.Name} on the way was not solved");
+                else walker.WalkTo(() => walker.Current.Transform.Position);
             }
             Assert.NotNull(puzzle);
             // From the room's middle, where every walk through the room passes: the stand stands aside, facing it.
             walker.WalkTo(() => walker.Current.Transform.Position);
             Look(walker, puzzle!.Transform.Position + new Vec3(0f, -0.2f, 0f));
             walker.Step();
-            Keep(new Frame(host.DrawFrameAndCapture(LevelsWalker.Frame)), "level-puzzle-in-room");
+            Keep(new Frame(host.DrawFrameAndCapture(LevelsWalker.Frame)), $"level-{kind}-in-room");
+            if (puzzle is PuzzleTypeBase mechanism && PuzzlePlayer.NoteName(mechanism) is { } noteName) ReadTheNote(walker, host, PuzzlePlayer.Note(mechanism, noteName), kind);
 
             int before = Player.Instance!.collectedItems;
-            Assert.True(PuzzlePlayer.Solve(walker, puzzle!, click =>
+            bool shotSolved = false;
+            Assert.True(PuzzlePlayer.Solve(walker, puzzle, click =>
             {
-                if (click == 0) Keep(new Frame(host.DrawFrameAndCapture(LevelsWalker.Frame)), "level-puzzle-mid-slide");
+                if (click == 1) Keep(new Frame(host.DrawFrameAndCapture(LevelsWalker.Frame)), $"level-{kind}-mid-solve");
+                if (!shotSolved && PuzzlePlayer.IsSolved(puzzle))
+                {
+                    shotSolved = true;
+                    for (int i = 0; i < 20; i++) walker.Step();
+                    Keep(new Frame(host.DrawFrameAndCapture(LevelsWalker.Frame)), $"level-{kind}-solved");
+                }
             }));
             Assert.Equal(before + 1, Player.Instance.collectedItems);
+            if (puzzle is DigicodePuzzle_Ka keypad) LookIntoTheChest(walker, host, keypad);
             Assert.DoesNotContain(engine.Log.Entries, e => e.Level == LogLevel.Error);
         });
     }
 
-    // Up to the door of the puzzle's room and a look in, lights on: the lectern and its candle show.
-    private static void Doorway(LevelsWalker walker, DesktopHost host, Door door, Room itemRoom)
+    // Up to the door of the puzzle's room and a look in, lights on: the stand and its candle show.
+    private static void Doorway(LevelsWalker walker, DesktopHost host, Door door, Room itemRoom, string kind)
     {
         float away = walker.Current == door.room1 ? -1f : 1f;
         Assert.True(walker.WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, away * 1.3f))));
@@ -64,7 +90,33 @@ public sealed class LevelPuzzleWindowTests(WindowFixture window)
         var stand = walker.Builder._itemInstances[itemRoom.itemIndex].item!.Transform;
         Look(walker, stand.Position + new Vec3(0f, 1.2f, 0f));
         walker.Step();
-        Keep(new Frame(host.DrawFrameAndCapture(LevelsWalker.Frame)), "level-puzzle-from-doorway");
+        Keep(new Frame(host.DrawFrameAndCapture(LevelsWalker.Frame)), $"level-{kind}-from-doorway");
+    }
+
+    // Up close to the note on the stand, as a player reads it.
+    private static void ReadTheNote(LevelsWalker walker, DesktopHost host, PuzzleNote note, string kind)
+    {
+        var face = note.Transform;
+        Assert.True(walker.WalkTo(() => face.Position + Vec3.Normalize(Utils.Flatten(face.Forward)) * -0.9f));
+        Look(walker, face.Position);
+        walker.Step();
+        Keep(new Frame(host.DrawFrameAndCapture(LevelsWalker.Frame)), $"level-{kind}-note");
+    }
+
+    // The keypad's solved actions opened the chest at its foot: its padlock is up and its lid stands open.
+    private static void LookIntoTheChest(LevelsWalker walker, DesktopHost host, DigicodePuzzle_Ka keypad)
+    {
+        var lid = keypad.GetComponentInParent<CollectableItem>(includeInactive: true)!.GetComponentInChildren<PadlockedLid>()!;
+        for (int i = 0; i < 120 && lid.Openness < 1f; i++) walker.Step();
+        Assert.True(lid.padlock!.b_Unlock);
+        Assert.Equal(1f, lid.Openness);
+        var chest = lid.Transform;
+        var note = lid.GetComponentsInChildren<PuzzleNote>().Single();
+        Assert.True(note.Object.ActiveInHierarchy);
+        Assert.True(walker.WalkTo(() => chest.Position - Utils.Flatten(chest.Forward) * 0.9f));
+        Look(walker, note.Transform.Position);
+        walker.Step();
+        Keep(new Frame(host.DrawFrameAndCapture(LevelsWalker.Frame)), "level-digicode-chest-open");
     }
 
     private static void Look(LevelsWalker walker, Vec3 target)

@@ -91,6 +91,30 @@ public sealed class PictureTests(WindowFixture window)
     }
 
     [DisplayFact]
+    public void The_brightness_calibration_lifts_the_lit_picture_and_rolls_its_highlights_off()
+    {
+        var (plain, brighter, darker) = window.Run((engine, host) =>
+        {
+            engine.RenderSettings.AmbientColor = new Rgba(0.02f, 0.02f, 0.02f);
+            Camera(Vec3.Zero);
+            Box(new Vec3(0f, 0f, 6f), new Vec3(14f, 8f, 0.2f), Matte(Rgba.Gray));
+            PointLight(new Vec3(-3f, 0f, 5f), 3f, 7f);
+            var plain = Draw(host);
+            engine.RenderSettings.Brightness = 2f;
+            var brighter = Draw(host);
+            engine.RenderSettings.Brightness = 0.5f;
+            return (plain, brighter, Draw(host));
+        });
+
+        // A dim part of the wall and the hot spot by the lamp.
+        float dim = plain.Brightness(0.75f, 0.4f, 0.85f, 0.6f), hot = plain.Brightness(0.2f, 0.4f, 0.3f, 0.6f);
+        float dimUp = brighter.Brightness(0.75f, 0.4f, 0.85f, 0.6f), hotUp = brighter.Brightness(0.2f, 0.4f, 0.3f, 0.6f);
+        Assert.True(dimUp > dim * 1.25f, $"dim part {dim:0.000} → {dimUp:0.000} at twice the brightness");
+        Assert.True(hotUp < 0.99f && hotUp > hot, $"the hot spot {hot:0.000} → {hotUp:0.000}: it must brighten without clipping");
+        Assert.True(darker.Brightness(0.75f, 0.4f, 0.85f, 0.6f) < dim * 0.85f, "half the brightness does not darken the picture");
+    }
+
+    [DisplayFact]
     public void A_dark_light_and_a_disabled_light_give_no_light()
     {
         var frame = window.Run((engine, host) =>
