@@ -69,31 +69,7 @@ public static class DemoRoom
     /// <summary>A crack in the left wall with something looking through it, and a stain on the floor.</summary>
     private static void Details(SceneObject room)
     {
-        // Sprites face −z; a −90° yaw turns them to face into the room from the left wall.
-        var wallFacing = new Vec3(0f, -90f, 0f);
-        const float wallX = -Width / 2f;
-        var crackAt = new Vec3(wallX + 0.004f, 1.55f, 4.6f);
-
-        var eye = new SceneObject("Peeping eye", room.Transform);
-        eye.Transform.Position = crackAt + new Vec3(0.001f, 0f, 0f);
-        eye.Transform.EulerAngles = wallFacing;
-        var eyeRenderer = eye.AddComponent<SpriteRenderer>();
-        eyeRenderer.Sprite = new Sprite(DemoSprites.Eye(), 128f);
-        eyeRenderer.Color = new Rgba(0.75f, 0.72f, 0.68f);
-        eyeRenderer.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
-
-        var mask = new SceneObject("Crack mask", room.Transform);
-        mask.Transform.Position = crackAt + new Vec3(0.003f, 0f, 0f);
-        mask.Transform.EulerAngles = wallFacing;
-        var opening = mask.AddComponent<SpriteMask>();
-        Watcher(eye, opening, crackAt + new Vec3(0.001f, 0f, 0f));
-
-        var rim = new SceneObject("Crack", room.Transform);
-        rim.Transform.Position = crackAt + new Vec3(0.006f, 0f, 0f);
-        rim.Transform.EulerAngles = wallFacing;
-        var rimRenderer = rim.AddComponent<SpriteRenderer>();
-        rimRenderer.Sprite = new Sprite(DemoSprites.CrackRim(), 64f);
-        rimRenderer.Lit = true;
+        WatcherRig.Build(room.Transform, new Vec3(-Width / 2f + 0.004f, 1.55f, 4.6f), -90f);
 
         var stain = new SceneObject("Stain", room.Transform);
         stain.Transform.Position = new Vec3(0.6f, 0.004f, 5.4f);
@@ -101,26 +77,6 @@ public static class DemoRoom
         var stainRenderer = stain.AddComponent<SpriteRenderer>();
         stainRenderer.Sprite = new Sprite(DemoSprites.Stain(), 64f);
         stainRenderer.Lit = true;
-    }
-
-    // The eye glances along the crack and blinks by squashing to a slit.
-    private static void Watcher(SceneObject eye, SpriteMask opening, Vec3 at)
-    {
-        eye.SetActive(false);
-        var watcher = eye.AddComponent<PeepingEye>();
-        watcher._eye = eye;
-        watcher._eyeTargets = [at, at + new Vec3(0f, 0f, -0.06f), at + new Vec3(0f, 0f, 0.06f), at + new Vec3(0f, 0.015f, 0.03f)];
-        watcher._eyeSpeed = 0.4f;
-        watcher._eyeMovementDelay = new AdvanceRange(0.8f, 3f);
-        watcher._lidObject = eye;
-        watcher._lidDirection = new Vec3(0f, -1f, 0f);
-        watcher._closeLidsAmount = 0.92f;
-        watcher._lidSpeed = 12f;
-        watcher._delay = new AdvanceRange(1.5f, 5.5f);
-        watcher._patterns = [new([new(0.01f, 1), new(0.16f, 0)]), new([new(0.01f, 1), new(0.14f, 0), new(0.2f, 1), new(0.14f, 0)])];
-        watcher._crackMask = opening;
-        watcher._crackSprites = [new Sprite(DemoSprites.CrackOpening(), 64f)];
-        eye.SetActive(true);
     }
 
     // A lamp with a bad contact, scripted with event components: after a random wait a time run
