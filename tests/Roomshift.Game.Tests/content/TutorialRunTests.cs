@@ -1,0 +1,60 @@
+namespace Roomshift.Game.Tests.Content;
+
+/// <summary>The tutorial played by a first-time player, from the title's Play to the generated levels.</summary>
+public sealed class TutorialRunTests
+{
+    [Fact]
+    public void A_new_player_plays_the_tutorial_to_its_win_and_lands_on_the_menu_with_the_levels_open()
+    {
+        using var walker = new TutorialWalker();
+        var gameplay = GameplaySettings.Instance!;
+        Assert.False(gameplay.TutorialBeaten());
+        int expBefore = gameplay.PlayerExp!.Value;
+        walker.PressPlay();
+        walker.Frames(2);
+
+        TutorialRoute.Play(walker);
+
+        Assert.True(gameplay.TutorialBeaten());
+        Assert.Equal(expBefore + gameplay.GetLevelExp(1, false, tutorial: true), gameplay.PlayerExp!.Value);
+        Assert.True(walker.LowestFeet > -0.1f, $"the player's feet sank to {walker.LowestFeet}");
+
+        TutorialRoute.Continue(walker);
+        Assert.Equal(SceneNames.MainMenu, Scenes.ActiveName);
+        walker.PressPlay();
+        Assert.Equal(SceneNames.Levels, Scenes.ActiveName);
+        Assert.DoesNotContain(walker.Engine.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Quitting_halfway_and_coming_back_starts_the_tutorial_over()
+    {
+        using var walker = new TutorialWalker();
+        walker.PressPlay();
+        walker.Frames(2);
+        // Halfway: the key taken, the board solved and its state saved, as the kit saves it.
+        var ring = walker.Controller.GetComponent<Keyring>()!;
+        ring.AddKey(SceneObject.FindObjectOfType<Key>()!);
+        var board = SceneObject.FindObjectOfType<SlidingPuzzle_Ka>()!;
+        var face = board.Transform.TransformPoint(SlidingPuzzleBuilder.Centre(new SlidingPuzzleBuilder.Design(board._Raw, board._Column, [.. board.positionList])));
+        walker.Controller.PlaceAt(face - Vec3.Normalize(Utils.Flatten(board.Transform.Forward)) * 1.05f);
+        walker.LookAt(face);
+        Assert.True(walker.SolveBoard(board));
+        SceneObject.FindObjectOfType<Ilo_ScenePuzzleManager_Ka>()!.SaveAllPuzzles();
+        walker.Frames(5);
+
+        GameManager.Instance!.Quit();
+        walker.Frames(3);
+        Assert.Equal(SceneNames.MainMenu, Scenes.ActiveName);
+        walker.PressPlay();
+        walker.Frames(30);
+
+        Assert.Equal(SceneNames.Tutorial, Scenes.ActiveName);
+        Assert.False(SceneObject.FindObjectOfType<SlidingPuzzle_Ka>()!.b_PuzzleSolved, "the board is found unsolved");
+        Assert.False(SceneObject.FindObjectOfType<TrapDoor>()!.doorOpen, "the way on is shut again");
+        Assert.Empty(walker.Controller.GetComponent<Keyring>()!.Keys);
+        Assert.True(SceneObject.FindObjectOfType<LockedDoor>()!.doorLocked);
+        Assert.False(GameplaySettings.Instance!.TutorialBeaten());
+        Assert.DoesNotContain(walker.Engine.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+}
