@@ -121,13 +121,15 @@ public sealed partial class PhysicsSimulatorManager : Component
         Log.Info(ReadyLine);
         _readyToSimulate = true;
         _physicsSimulationLeft = _simulationDuration;
-        for (int i = 0; i < _simulableObjects.Count; i++) _simulableObjects[i].SimulationMode(true);
     }
 
-    // Asked for during this frame's updates: it runs at the next physics step, however many groups asked.
+    // Asked for during this frame's updates: it runs at the next physics step, however many groups
+    // asked. The groups leave their parents here, not when asked: a group asks as it is enabled,
+    // and taking it out of its parent then would cut into the waking of the objects beside it.
     protected override void OnAfterUpdate()
     {
         if (!_readyToSimulate) return;
+        for (int i = 0; i < _simulableObjects.Count; i++) _simulableObjects[i].SimulationMode(true);
         _simulating = true;
         _readyToSimulate = false;
     }
