@@ -29,6 +29,7 @@ public static class TutorialScene
         var ringSound = player.AddComponent<AudioSource>();
         ringSound.MixerGroup = AudioSettings.Instance?.AudioMixer?.FindGroup(AudioSettings.MIXER_GROUP_SFX);
 
+        Settler();
         var prompt = Prompt();
         // Built asleep and woken whole, so every part is wired before it first wakes.
         var root = new SceneObject("Tutorial");
@@ -57,7 +58,8 @@ public static class TutorialScene
         var doors = new TutorialDoors(root);
         doors.Swinging("Door 1", z[1]);
         doors.Pushed("Door 2", z[2]);
-        var key = TutorialDressing.KeyOnCrate(store, new Vec3(1.9f, 0f, 12.6f), looks.Wood);
+        var key = TutorialDressing.KeyOnCrate(store, new Vec3(1.9f, 0f, 12.6f));
+        TutorialDressing.TumbledCrates(store, new Vec3(-1.8f, 0f, 13.5f));
         var locked = doors.Locked("Door 3", z[3], ring, key, looks.Refused, looks.Reset);
         var sealedDoor = doors.Scripted("Door 4", z[4]);
         doors.OneShot("Door out", z[5]);
@@ -190,6 +192,19 @@ public static class TutorialScene
         stand.Position = at;
         stand.EulerAngles = new Vec3(0f, 90f, 0f);
         return puzzle;
+    }
+
+    // Loose props settle on a floor of their own, as wide as the whole run, before they are seen.
+    private static void Settler()
+    {
+        var ground = new SceneObject("Settling ground").AddComponent<BoxCollider>();
+        ground.Set(new Vec3(0f, -0.1f, RoomStarts[^1] / 2f), new Vec3(TutorialRooms.Width, 0.2f, 2f * RoomStarts[^1]));
+        var settler = new SceneObject("Settler");
+        settler.SetActive(false);
+        settler.AddComponent<PhysicsSimulatorManager>()._simulableColliders = [ground];
+        settler.SetActive(true);
+        // Only its copy in the settling world is needed; the rooms have floors of their own.
+        ground.Object.SetActive(false);
     }
 
     private static TutorialPrompt Prompt()

@@ -1,11 +1,13 @@
 /// <summary>
 /// What makes the tutorial's rooms feel alive, and the key: a drip falling from the ceiling into
-/// a spreading stain, a ceiling fan turning, a lamp swinging on its cord, and a brass key on a crate.
+/// a spreading stain, a ceiling fan turning, a lamp swinging on its cord, a heap of crates that
+/// tumbled where they lie, and a brass key on a crate.
 /// </summary>
 public static class TutorialDressing
 {
     private static readonly Material s_brass = new("Key brass") { Color = new Rgba(0.8f, 0.62f, 0.28f), EmissionColor = new Rgba(0.35f, 0.26f, 0.1f), Shininess = 0.9f };
     private static readonly Material s_iron = new("Fan iron") { Color = new Rgba(0.12f, 0.11f, 0.1f), Shininess = 0.6f };
+    private static readonly Material s_crate = new("Crate timber") { MainTexture = PropTextures.Timber(), Color = new Rgba(0.78f, 0.62f, 0.46f), Shininess = 0.2f };
 
     /// <summary>A drop that falls from the ceiling again and again into a stain whose ripple spreads with each one.</summary>
     public static void Drip(Transform parent, Vec3 floorAt, float height)
@@ -68,10 +70,37 @@ public static class TutorialDressing
         return lamp;
     }
 
-    /// <summary>A crate with a brass key lying on it, lit by a faint glint so it shows across the room.</summary>
-    public static Key KeyOnCrate(Transform parent, Vec3 floorAt, Material wood)
+    /// <summary>
+    /// Crates thrown down in a heap at <paramref name="floorAt"/>: authored loose above the floor and
+    /// settled by the level's settler before the first frame shows them, so they lie as they fell.
+    /// </summary>
+    public static SimulablePhysics TumbledCrates(Transform parent, Vec3 floorAt)
     {
-        Shapes.Solid("Crate", parent, floorAt + new Vec3(0f, 0.4f, 0f), new Vec3(0.8f, 0.8f, 0.8f), wood);
+        var heap = new SceneObject("Tumbled crates", parent);
+        heap.SetActive(false);
+        heap.Transform.Position = floorAt;
+        (Vec3 At, float Size, Vec3 Tilt)[] crates =
+        [
+            (new Vec3(0f, 0.45f, 0f), 0.7f, new Vec3(3f, 10f, 0f)),
+            (new Vec3(0.55f, 0.35f, 0.3f), 0.55f, new Vec3(0f, -20f, 6f)),
+            (new Vec3(0.2f, 1.15f, 0.1f), 0.5f, new Vec3(12f, 35f, 8f)),
+            (new Vec3(-0.35f, 0.3f, 0.55f), 0.45f, new Vec3(-5f, 50f, 0f)),
+        ];
+        foreach (var (at, size, tilt) in crates)
+        {
+            var crate = Shapes.Solid("Crate", heap.Transform, floorAt + at, new Vec3(size, size, size), s_crate);
+            crate.Transform.EulerAngles = tilt;
+            crate.Object.AddComponent<RigidBody>().Mass = 30f * size * size * size;
+        }
+        var settles = heap.AddComponent<SimulablePhysics>();
+        heap.SetActive(true);
+        return settles;
+    }
+
+    /// <summary>A crate with a brass key lying on it, lit by a faint glint so it shows across the room.</summary>
+    public static Key KeyOnCrate(Transform parent, Vec3 floorAt)
+    {
+        Shapes.Solid("Crate", parent, floorAt + new Vec3(0f, 0.4f, 0f), new Vec3(0.8f, 0.8f, 0.8f), s_crate);
         var key = new SceneObject("Key", parent);
         key.Transform.Position = floorAt + new Vec3(0f, 0.82f, 0f);
         key.Transform.EulerAngles = new Vec3(0f, 35f, 0f);

@@ -2,7 +2,7 @@ namespace Roomshift.Game.Tests.Content;
 
 /// <summary>
 /// The way through the tutorial, lesson by lesson, checking at each that the scene answered as
-/// it teaches: the doors open, the locked door refuses a press without its key, the key is
+/// it teaches: the doors open, the heap of crates lies settled, the locked door refuses a press without its key, the key is
 /// taken, the relic is taken, the board is solved and opens the way, the lamp dies and the door
 /// slams, and the last step wins. <c>moment</c> hears the name of each teaching moment as the
 /// player stands in it (a window test takes its picture then).
@@ -12,6 +12,7 @@ internal static class TutorialRoute
     public const string Walking = "walking";
     public const string WalkInDoor = "walk-in-door";
     public const string PushDoor = "push-door";
+    public const string SettledPile = "settled-pile";
     public const string Locked = "locked-door";
     public const string Key = "key";
     public const string Unlocked = "unlocked-door";
@@ -57,6 +58,14 @@ internal static class TutorialRoute
         Assert.True(pushed.doorOpen);
         moment(PushDoor);
         Walk(walker, new Vec3(0f, 0f, z[2] + 1.6f), "through the pushed door");
+
+        // The heap of crates in the storeroom settled before it was seen, and lies still.
+        var heap = SceneObject.FindObjectOfType<SimulablePhysics>()!;
+        Assert.Equal(1, PhysicsSimulatorManager.Instance!.Settlings);
+        Assert.All(heap.Bodies, b => Assert.True(b.Body.Velocity.Length() < 0.05f, $"{b.Body.Name} moves at {b.Body.Velocity}"));
+        Assert.All(heap.Bodies, b => Assert.True(b.Body.Transform.Position.Y > 0.2f, $"{b.Body.Name} sank to {b.Body.Transform.Position.Y}"));
+        walker.LookAt(heap.Transform.Position + new Vec3(0f, 0.3f, 0f));
+        moment(SettledPile);
 
         // The locked door first, as a player in a hurry would try it: it refuses.
         var locked = SceneObject.FindObjectOfType<LockedDoor>()!;
