@@ -13,7 +13,7 @@ public sealed partial class PhysicsSimulatorManager : Component
 
     public const string ReadyLine = "Ready to simulate all physics";
 
-    private static PhysicsSimulatorManager? _instance;
+    private static readonly EngineLocal<PhysicsSimulatorManager> _instance = new();
 
     /// <summary>Designer-set: simulated seconds each settling runs.</summary>
     public float _simulationDuration = 1f;
@@ -28,7 +28,7 @@ public sealed partial class PhysicsSimulatorManager : Component
     private readonly List<SimulableObject> _simulableObjects = [];
 
     /// <summary>The level's settler, or none.</summary>
-    public static PhysicsSimulatorManager? Instance => _instance is { IsDestroyed: false } ? _instance : null;
+    public static PhysicsSimulatorManager? Instance => _instance.Value is { IsDestroyed: false } manager ? manager : null;
 
     /// <summary>The separate world groups settle in; none before the manager is created.</summary>
     public PhysicsScene? SettlingScene => _physicsScene;
@@ -43,7 +43,7 @@ public sealed partial class PhysicsSimulatorManager : Component
 
     protected override void OnCreate()
     {
-        _instance = this;
+        _instance.Value = this;
         _physicsScene = Physics.CreateScene(SceneName);
         foreach (var collider in _simulableColliders)
         {
@@ -56,7 +56,7 @@ public sealed partial class PhysicsSimulatorManager : Component
         // The groups it holds are back in the level by now: a settling runs within one step.
         _physicsScene?.Dispose();
         _physicsScene = null;
-        if (_instance == this) _instance = null;
+        if (_instance.Value == this) _instance.Value = null;
     }
 
     /// <summary>Registers a group; every later settling settles it too.</summary>

@@ -114,4 +114,22 @@ public sealed class SettlingTests
         var now = SettlingScene.Poses(pile, scene.Room);
         for (int i = 0; i < settled.Length; i++) Assert.True(Vec3.Distance(settled[i].Position, now[i].Position) < 0.01f, $"crate {i} stirred from {settled[i].Position} to {now[i].Position}");
     }
+
+    [Fact]
+    public void Settlers_of_two_engines_side_by_side_keep_apart()
+    {
+        // Regression: the settler was one per process, so a level built in another engine took
+        // the piles of this one's settlings.
+        using var first = new SettlingScene();
+        using var second = new SettlingScene();
+        second.Engine.MakeCurrent();
+        Assert.Same(second.Settler, PhysicsSimulatorManager.Instance);
+        first.Engine.MakeCurrent();
+        Assert.Same(first.Settler, PhysicsSimulatorManager.Instance);
+        var pile = first.Pile(Vec3.Zero);
+        pile.Object.SetActive(true);
+        first.Frames(2);
+        Assert.Equal(1, first.Settler.Settlings);
+        Assert.Equal(0, second.Settler.Settlings);
+    }
 }
