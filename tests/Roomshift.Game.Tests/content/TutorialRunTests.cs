@@ -57,4 +57,27 @@ public sealed class TutorialRunTests
         Assert.False(GameplaySettings.Instance!.TutorialBeaten());
         Assert.DoesNotContain(walker.Engine.Log.Entries, e => e.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void The_lines_name_the_keys_or_the_pads_buttons_of_the_device_used_last()
+    {
+        using var walker = new TutorialWalker();
+        walker.PressPlay();
+        walker.Seconds(1.3f);
+        Assert.Equal($"Look around with the mouse. Walk with {KeyNames.Shown(PlayerOptions.MoveForward.Value)} {KeyNames.Shown(PlayerOptions.MoveLeft.Value)} "
+            + $"{KeyNames.Shown(PlayerOptions.MoveBack.Value)} {KeyNames.Shown(PlayerOptions.MoveRight.Value)}.", walker.Prompt);
+
+        // A pad picked up: the line showing switches to its sticks at once.
+        walker.Keys.ConnectGamepad();
+        walker.Keys.PressButton(GamepadButton.South);
+        walker.Frames(2);
+        walker.Keys.ReleaseButton(GamepadButton.South);
+        walker.Frames(2);
+        Assert.Equal("Look around with the right stick. Walk with the left stick.", walker.Prompt);
+
+        // The mouse again: back to the keys.
+        walker.Keys.MoveMouseBy(new Vec2(40f, 0f));
+        walker.Frames(2);
+        Assert.StartsWith("Look around with the mouse.", walker.Prompt);
+    }
 }
