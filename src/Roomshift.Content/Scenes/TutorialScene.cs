@@ -67,7 +67,7 @@ public static class TutorialScene
         Lamps(cellar, hall, store, chapel, crypt, passage, out var cryptLamp);
         TutorialDressing.Drip(hall, new Vec3(-1.6f, 0f, 5.2f), TutorialRooms.Height);
         TutorialDressing.Fan(store, new Vec3(-0.3f, TutorialRooms.Height - 0.3f, 11.3f));
-        WatcherRig.Build(crypt, new Vec3(-TutorialRooms.Width / 2f + 0.004f, 1.6f, 23.4f), -90f);
+        var watcher = WatcherRig.Build(crypt, new Vec3(-TutorialRooms.Width / 2f + 0.004f, 1.6f, 23.4f), -90f);
 
         var relic = Relic(chapel, new Vec3(-1.2f, 0f, 17.2f));
         var puzzle = Board(chapel, new Vec3(1.7f, 0f, 19.2f), looks);
@@ -77,7 +77,7 @@ public static class TutorialScene
         Lessons(root, level, prompt, ring, locked, relic, puzzle, sealedDoor);
         var noises = GameSounds.RandomNoises();
         TutorialScare.Build(crypt, new Vec3(0f, 1.1f, 23.2f), new Vec3(TutorialRooms.Width, 2.2f, 1f), cryptLamp.Light, cryptLamp.Glass, cryptLamp.Lit, cryptLamp.Dark,
-            sealedDoor, new Vec3(0f, 1.5f, z[4] - 0.5f), [noises[0], noises[3]],
+            watcher.Transform, sealedDoor, new Vec3(0f, 1.5f, z[4] - 0.5f), [noises[0], noises[3]],
             () => prompt.Say("Something is watching. Find the way out."));
 
         // The designers' win: the last step past the door out.

@@ -25,10 +25,11 @@ public static class TutorialScare
 
     /// <summary>
     /// The scare, started by a zone at <paramref name="zoneCentre"/>: <paramref name="lamp"/> (a plain light
-    /// and its glass) dies, then a noise plays at <paramref name="behind"/> and <paramref name="slammed"/> shuts.
+    /// and its glass) dies and the <paramref name="crack"/> something watches through opens wider, then a
+    /// noise plays at <paramref name="behind"/> and <paramref name="slammed"/> shuts.
     /// </summary>
     public static void Build(Transform parent, Vec3 zoneCentre, Vec3 zoneSize, Light lamp, MeshRenderer glass, Material lit, Material dark,
-        ClipDoor slammed, Vec3 behind, AudioClip[] noises, Action afterwards)
+        Transform crack, ClipDoor slammed, Vec3 behind, AudioClip[] noises, Action afterwards)
     {
         var scare = new SceneObject("Scare", parent);
         float intensity = lamp.Intensity;
@@ -46,6 +47,16 @@ public static class TutorialScare
         dying._maxTime = stutter._pattern.Duration + 0.05f;
         dying._onTimePass.Add(stutter.Evaluate);
         var lightsOut = Delay(scare, 0.6f, dying.Trigger);
+
+        // In the dark the crack gives a little, as if pushed from behind.
+        var widen = crack.Object.AddComponent<ObjectScaler>();
+        widen._direction = new Vec3(0.45f, 0.3f, 0f);
+        widen._speed = 0.5f;
+        var giving = scare.AddComponent<LifetimeEvent>();
+        giving._maxTime = 1.5f;
+        giving._speed = 0.6f;
+        giving._onTimePass.Add(widen.Scale);
+        lightsOut._onTimeOut.Add(giving.Trigger);
 
         // Behind the player: one noise of a few, and the door.
         var noise = scare.AddComponent<RandomEvent>();

@@ -3,8 +3,8 @@ namespace Roomshift.Game.Tests.Content;
 /// <summary>
 /// The way through the tutorial, lesson by lesson, checking at each that the scene answered as
 /// it teaches: the doors open, the heap of crates lies settled, the locked door refuses a press without its key, the key is
-/// taken, the relic is taken, the board is solved and opens the way, the lamp dies and the door
-/// slams, and the last step wins. <c>moment</c> hears the name of each teaching moment as the
+/// taken, the relic is taken, the board is solved and opens the way, the lamp dies, the crack
+/// widens and the door slams, and the last step wins. <c>moment</c> hears the name of each teaching moment as the
 /// player stands in it (a window test takes its picture then).
 /// </summary>
 internal static class TutorialRoute
@@ -129,6 +129,7 @@ internal static class TutorialRoute
         moment(Eyes);
         walker.Seconds(2f);
         Assert.False(sealedDoor.doorOpen, "the door behind slams");
+        Assert.True(eye.Transform.LocalScale.X > 1.2f, $"the crack opened only to {eye.Transform.LocalScale}");
         walker.LookAt(new Vec3(0f, 1.4f, z[4]));
         moment(Scare);
         walker.Seconds(1.5f);

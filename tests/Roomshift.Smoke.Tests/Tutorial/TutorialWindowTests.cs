@@ -26,7 +26,10 @@ public sealed class TutorialWindowTests(WindowFixture window)
             {
                 // Lit as the lesson is meant to be seen: a flicker or an outage is waited out.
                 var level = GameManager.Instance!;
-                for (int i = 0; i < 1000 && !level.GameOver && (!level.WorldLightsOn || level.LightsAreFlickering || level.ElectricityIsOff); i++) walker.Step();
+                bool waited = false;
+                for (int i = 0; i < 1000 && !level.GameOver && (!level.WorldLightsOn || level.LightsAreFlickering || level.ElectricityIsOff); i++, waited = true) walker.Step();
+                // The lamps come up over a moment once the power is back.
+                if (waited) walker.Seconds(1f);
                 var frame = new Frame(host.DrawFrameAndCapture(TutorialWalker.Frame));
                 Keep(frame, "tutorial-" + moment);
                 // The crypt's lamp has died by the time the door slams, and the end card darkens the level behind it.
