@@ -80,4 +80,34 @@ public sealed class TutorialRunTests
         walker.Frames(2);
         Assert.StartsWith("Look around with the mouse.", walker.Prompt);
     }
+
+    [Fact]
+    public void A_pad_player_is_told_the_pads_buttons_and_gets_through_the_doors_and_the_lock_with_them()
+    {
+        using var walker = new TutorialWalker { WalkWithPad = true };
+        walker.PressPlay();
+        walker.Keys.ConnectGamepad();
+        var z = TutorialScene.RoomStarts;
+
+        Assert.True(walker.WalkTo(new Vec3(0f, 0f, z[1] + 2.4f)), $"through the first door with the stick: at {walker.Position}");
+        Assert.Contains("X / Square", walker.Prompt);
+        Assert.True(walker.WalkTo(new Vec3(0f, 0f, z[2] - 0.9f)));
+        walker.Tap(GamepadButton.West);
+        walker.Seconds(0.9f);
+        Assert.True(SceneObject.FindObjectOfType<DoubleDoor>()!.doorOpen, "the pad's west button pushes the doors");
+
+        Assert.True(walker.WalkTo(new Vec3(0f, 0f, z[2] + 1.6f)));
+        Assert.Contains("A / Cross", walker.Prompt);
+        var key = SceneObject.FindObjectOfType<Key>()!;
+        Assert.True(walker.WalkTo(new Vec3(key.Transform.Position.X - 1.3f, 0f, key.Transform.Position.Z - 0.6f)));
+        walker.LookAt(key.Transform.Position);
+        walker.Tap(GamepadButton.South);
+        Assert.False(key.Object.ActiveSelf, "the pad's south button takes the key looked at");
+        Assert.Contains("X / Square", walker.Prompt);
+
+        Assert.True(walker.WalkTo(new Vec3(0f, 0f, z[3] - 0.9f)));
+        walker.Tap(GamepadButton.West);
+        walker.Seconds(0.9f);
+        Assert.True(SceneObject.FindObjectOfType<LockedDoor>()!.doorOpen, "the key and the west button open the locked door");
+    }
 }

@@ -4,7 +4,7 @@ namespace Roomshift.Game.Tests.Content;
 
 /// <summary>
 /// Plays the tutorial as a first-time player does, from the title's Play to the main menu again:
-/// W held towards each waypoint, the view turned at what is to be used, and the keys and buttons
+/// W (or the pad's left stick) held towards each waypoint, the view turned at what is to be used, and the keys and buttons
 /// the prompts name pressed. The real controller, colliders, triggers and puzzle decide whether
 /// it gets through. Headless by default; a window test hands in its own engine and a step that
 /// draws, and is told each teaching moment as it is reached.
@@ -34,6 +34,9 @@ internal sealed class TutorialWalker : IDisposable
 
     public Engine Engine { get; }
 
+    /// <summary>Walks with the pad's left stick instead of W.</summary>
+    public bool WalkWithPad { get; set; }
+
     public ScriptedInput Keys => Engine.Input.Scripted;
 
     public FirstPersonController Controller => GameManager.Instance!.Player!;
@@ -59,7 +62,8 @@ internal sealed class TutorialWalker : IDisposable
     /// </summary>
     public bool WalkTo(Vec3 waypoint, float timeout = 12f)
     {
-        Keys.Press(InputKey.W);
+        if (WalkWithPad) Keys.SetStick(right: false, Vec2.UnitY);
+        else Keys.Press(InputKey.W);
         try
         {
             for (float t = 0f; t < timeout; t += Frame)
@@ -74,7 +78,8 @@ internal sealed class TutorialWalker : IDisposable
         }
         finally
         {
-            Keys.Release(InputKey.W);
+            if (WalkWithPad) Keys.SetStick(right: false, Vec2.Zero);
+            else Keys.Release(InputKey.W);
         }
     }
 
@@ -98,6 +103,15 @@ internal sealed class TutorialWalker : IDisposable
         Keys.Press(key);
         Frames(2);
         Keys.Release(key);
+        Frames(2);
+    }
+
+    /// <summary>Presses and lets go of one of the pad's buttons over a few frames.</summary>
+    public void Tap(GamepadButton button)
+    {
+        Keys.PressButton(button);
+        Frames(2);
+        Keys.ReleaseButton(button);
         Frames(2);
     }
 
