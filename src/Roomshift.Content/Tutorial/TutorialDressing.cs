@@ -54,13 +54,19 @@ public static class TutorialDressing
         hub.AddComponent<UIRotator>()._direction = new Vec3(0f, 110f, 0f);
     }
 
-    /// <summary>A world lamp on a cord from <paramref name="ceilingAt"/>, swung to and fro by a looping time run.</summary>
+    /// <summary>A world lamp on a cord from <paramref name="ceilingAt"/>, swung to and fro by a looping time run, its shade trailing the cord.</summary>
     public static Lamp SwingingLamp(Transform parent, Vec3 ceilingAt, float cord, float intensity, float range)
     {
         var pivot = new SceneObject("Swing", parent).Transform;
         pivot.Position = ceilingAt;
         Shapes.Renderer("Cord", pivot, Shapes.Box(new Vec3(0.012f, cord, 0.012f), "Cord", centre: new Vec3(0f, -cord / 2f, 0f)), s_iron);
-        var lamp = LampRig.Ceiling(pivot, ceilingAt - new Vec3(0f, cord + 0.12f, 0f), intensity, range);
+        // The shade hangs from the cord's end and trails it a little, as a weight on a cord does.
+        var cordEnd = new SceneObject("Cord end", pivot).Transform;
+        cordEnd.Position = ceilingAt - new Vec3(0f, cord + 0.12f, 0f);
+        var lamp = LampRig.Ceiling(cordEnd, cordEnd.Position, intensity, range);
+        var trail = lamp.Object.AddComponent<SmoothFollow>();
+        trail._positionSpeed = 7f;
+        trail._rotationSpeed = 3f;
         var swing = pivot.Object.AddComponent<LifetimeEvent>();
         swing._maxTime = 3.2f;
         swing._curve = new Curve(new Keyframe(0f, -9f), new Keyframe(1.6f, 9f), new Keyframe(3.2f, -9f));

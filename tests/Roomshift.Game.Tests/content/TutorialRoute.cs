@@ -11,6 +11,7 @@ internal static class TutorialRoute
 {
     public const string Walking = "walking";
     public const string WalkInDoor = "walk-in-door";
+    public const string Drip = "dripping-stain";
     public const string PushDoor = "push-door";
     public const string SettledPile = "settled-pile";
     public const string Locked = "locked-door";
@@ -48,6 +49,9 @@ internal static class TutorialRoute
         Walk(walker, new Vec3(0f, 0f, z[1] + 2.4f), "through the door that opens by itself");
         walker.Seconds(1.5f);
         Assert.False(swinging.Opened);
+        // The hall: a drip falls into a spreading stain under the swinging lamp.
+        walker.LookAt(new Vec3(-1.6f, 0.4f, 5.2f));
+        moment(Drip);
 
         // A door pushed with the button a prompt names.
         var pushed = SceneObject.FindObjectOfType<DoubleDoor>()!;
