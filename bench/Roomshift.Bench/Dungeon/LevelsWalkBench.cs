@@ -57,7 +57,7 @@ public class LevelsWalkBench
             far.itemIndex = 0;
             _builder._itemInstances[0].item!.GetComponent<Collider>()!.Enabled = false;
         }
-        _engine.Input.Scripted.Press(Key.W);
+        _engine.Input.Scripted.Press(InputKey.W);
         // Warm the pools, the graffiti and the audio voices: a few dozen crossings.
         for (int frame = 0; _crossings < 40; frame++)
         {

@@ -183,7 +183,7 @@ internal static class RevealHitch
         private bool WalkTo(Func<Vec3> waypoint, float timeout = 12f)
         {
             var keys = _engine.Input.Scripted;
-            keys.Press(Key.W);
+            keys.Press(InputKey.W);
             try
             {
                 for (float t = 0f; t < timeout; t += Frame)
@@ -199,7 +199,7 @@ internal static class RevealHitch
             }
             finally
             {
-                keys.Release(Key.W);
+                keys.Release(InputKey.W);
             }
         }
 

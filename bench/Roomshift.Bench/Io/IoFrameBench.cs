@@ -49,7 +49,7 @@ public class IoFrameBench
             source.SpatialBlend = 1f;
             source.PlayOnEnable = true;
         }
-        _busy.Input.Scripted.ConnectGamepad().Press(Key.W).BeginTouch(0, new Vec2(100, 100));
+        _busy.Input.Scripted.ConnectGamepad().Press(InputKey.W).BeginTouch(0, new Vec2(100, 100));
         _busy.Loop.Run(10, 0.016f);
     }
 
@@ -74,8 +74,8 @@ public class IoFrameBench
         script.MoveMouse(new Vec2(f % 1280, 300));
         script.SetGamepadAxis(GamepadAxis.LeftX, (f & 63) / 63f);
         script.MoveTouch(0, new Vec2(100 + (f & 15), 100));
-        if ((f & 31) == 0) script.Press(Key.MouseLeft);
-        if ((f & 31) == 1) script.Release(Key.MouseLeft);
+        if ((f & 31) == 0) script.Press(InputKey.MouseLeft);
+        if ((f & 31) == 1) script.Release(InputKey.MouseLeft);
         _busy.Loop.Step(0.016f);
         _ = _busy.Input.GetAxis("Horizontal") + _busy.Input.GetAxis("Mouse X");
     }

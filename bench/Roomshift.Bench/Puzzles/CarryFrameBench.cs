@@ -61,7 +61,7 @@ public class CarryFrameBench
         player.ResetLookAngles();
         Step(10);
         var input = _engine.Input.Scripted;
-        input.Tap(Key.MouseLeft);
+        input.Tap(InputKey.MouseLeft);
         Step(60);
         if (!_puzzle.ilo_PuzzleDetector!.HasFocus) throw new InvalidOperationException("The board did not take focus.");
         var camera = _puzzle.cameraUseForFocus!;
@@ -69,7 +69,7 @@ public class CarryFrameBench
         _to = Screen(camera, _puzzle.pivotGearList[4].Transform.Position);
         input.MoveMouse(Screen(camera, _puzzle.GearList[0].Transform.GetChild(0).Position));
         Step(2);
-        input.Press(Key.MouseLeft);
+        input.Press(InputKey.MouseLeft);
         Step(2);
         if (!_puzzle.GetComponent<DragAndDrop_Ka>()!.b_ValidationButtonPressed) throw new InvalidOperationException("No gear was taken.");
         _swaying = true;

@@ -44,7 +44,7 @@ public class MechanismFrameBench
         var face = puzzle.Transform;
         KitCharacterRig.Stand(Utils.Flatten(face.Position) + Vec3.Normalize(Utils.Flatten(-face.Forward)) * 1.1f, face.Position);
         Step(10);
-        _engine.Input.Scripted.Tap(Key.MouseLeft);
+        _engine.Input.Scripted.Tap(InputKey.MouseLeft);
         Step(60);
         if (!puzzle.ilo_PuzzleDetector!.HasFocus) throw new InvalidOperationException(Case + " did not take focus.");
         var camera = puzzle.cameraUseForFocus!;

@@ -37,7 +37,7 @@ public class PuzzleGalleryFrameBench
         if (Case == "walking")
         {
             KitCharacterRig.Stand(new Vec3(0f, 0f, -1.5f), new Vec3(0f, 1.6f, 0f));
-            _engine.Input.Scripted.Press(Key.W);
+            _engine.Input.Scripted.Press(InputKey.W);
             _walking = true;
             Step(60);
             var steps = SceneObject.FindObjectOfType<footstepSystem_Ka>()!;
@@ -45,7 +45,7 @@ public class PuzzleGalleryFrameBench
         }
         if (Case == "focused")
         {
-            _engine.Input.Scripted.Tap(Key.MouseLeft);
+            _engine.Input.Scripted.Tap(InputKey.MouseLeft);
             Step(60);
             var at = _puzzle.cameraUseForFocus!.WorldToScreenPoint(_puzzle.tilesList[0].Transform.Position);
             _engine.Input.Scripted.MoveMouse(new Vec2(at.X, at.Y));

@@ -41,7 +41,7 @@ public class StockPartsFrameBench
             _player.CameraTransform = head.Transform;
             body.SetActive(true);
             _engine.VirtualInput.CursorLock = CursorLock.Locked;
-            _script.Press(Key.W);
+            _script.Press(InputKey.W);
         }
         if (Parts == "controller, touch, text")
         {

@@ -70,8 +70,8 @@ public class MenuFrameBench
         }
         switch (inPage % 12)
         {
-            case 0: keys.Press(inPage < 36 ? Key.Down : Key.Up); break;
-            case 2: keys.Release(Key.Down).Release(Key.Up); break;
+            case 0: keys.Press(inPage < 36 ? InputKey.Down : InputKey.Up); break;
+            case 2: keys.Release(InputKey.Down).Release(InputKey.Up); break;
         }
         keys.MoveMouse(new Vec2(640f + 200f * MathF.Sin(frame * 0.05f), 360f + 180f * MathF.Cos(frame * 0.031f)));
     }

@@ -1,3 +1,5 @@
+using Zentrik.Utilities;
+
 /// <summary>
 /// A small cellar lit by hanging lamps, one of them failing, thick with fog: what the
 /// renderer can do, until the game's own scenes take over the start of the executable.
@@ -67,31 +69,7 @@ public static class DemoRoom
     /// <summary>A crack in the left wall with something looking through it, and a stain on the floor.</summary>
     private static void Details(SceneObject room)
     {
-        // Sprites face −z; a −90° yaw turns them to face into the room from the left wall.
-        var wallFacing = new Vec3(0f, -90f, 0f);
-        const float wallX = -Width / 2f;
-        var crackAt = new Vec3(wallX + 0.004f, 1.55f, 4.6f);
-
-        var eye = new SceneObject("Peeping eye", room.Transform);
-        eye.Transform.Position = crackAt + new Vec3(0.001f, 0f, 0f);
-        eye.Transform.EulerAngles = wallFacing;
-        var eyeRenderer = eye.AddComponent<SpriteRenderer>();
-        eyeRenderer.Sprite = new Sprite(DemoSprites.Eye(), 128f);
-        eyeRenderer.Color = new Rgba(0.75f, 0.72f, 0.68f);
-        eyeRenderer.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
-        eye.AddComponent<PeepingEye>();
-
-        var mask = new SceneObject("Crack mask", room.Transform);
-        mask.Transform.Position = crackAt + new Vec3(0.003f, 0f, 0f);
-        mask.Transform.EulerAngles = wallFacing;
-        mask.AddComponent<SpriteMask>().Sprite = new Sprite(DemoSprites.CrackOpening(), 64f);
-
-        var rim = new SceneObject("Crack", room.Transform);
-        rim.Transform.Position = crackAt + new Vec3(0.006f, 0f, 0f);
-        rim.Transform.EulerAngles = wallFacing;
-        var rimRenderer = rim.AddComponent<SpriteRenderer>();
-        rimRenderer.Sprite = new Sprite(DemoSprites.CrackRim(), 64f);
-        rimRenderer.Lit = true;
+        WatcherRig.Build(room.Transform, new Vec3(-Width / 2f + 0.004f, 1.55f, 4.6f), -90f);
 
         var stain = new SceneObject("Stain", room.Transform);
         stain.Transform.Position = new Vec3(0.6f, 0.004f, 5.4f);
@@ -99,6 +77,41 @@ public static class DemoRoom
         var stainRenderer = stain.AddComponent<SpriteRenderer>();
         stainRenderer.Sprite = new Sprite(DemoSprites.Stain(), 64f);
         stainRenderer.Lit = true;
+    }
+
+    // A lamp with a bad contact, scripted with event components: after a random wait a time run
+    // reads a stutter pattern into the lamp, and its end draws the next wait. It never flashes
+    // faster than three times a second.
+    private static void FailingLamp(SceneObject root, Light light, MeshRenderer glass, Material on, Material off)
+    {
+        // Wired while asleep: the lamp reads its light's intensity, and the lists fire, on waking.
+        root.SetActive(false);
+        var lamp = root.AddComponent<Lamp>();
+        lamp._light = light;
+        lamp._renderer = glass;
+        lamp._onMaterial = on;
+        lamp._offMaterial = off;
+        lamp._turnSpeed = 40f;
+
+        var stutter = root.AddComponent<TimedPatternEvent>();
+        stutter._pattern = new([new(0.45f, 1), new(0.5f, 0), new(0.4f, 1)]);
+        stutter._event.Add(v => lamp.Turn(v > 0, flickerMode: true));
+        var run = root.AddComponent<LifetimeEvent>();
+        run._useCurve = false;
+        run._maxTime = stutter._pattern.Duration;
+        run._onTimePass.Add(stutter.Evaluate);
+        var wait = root.AddComponent<DelayEvent>();
+        wait._autoStart = false;
+        wait._onTimeOut.Add(run.Trigger);
+        var gap = root.AddComponent<RandomRangeEvent>();
+        gap._range = new AdvanceRange(2f, 7f);
+        gap._onTrigger.Add(wait.Trigger);
+        run._onFinish.Add(gap.Trigger);
+
+        var lit = root.AddComponent<EnabledEvent>();
+        lit._onEnable.Add(() => lamp.Turn(true, flickerMode: true));
+        lit._onEnable.Add(gap.Trigger);
+        root.SetActive(true);
     }
 
     private static SceneObject Solid(string name, SceneObject parent, Vec3 position, Vec3 size, Material material, float texelsPerMetre = 1f, float yaw = 0f)
@@ -138,12 +151,6 @@ public static class DemoRoom
         light.Range = range;
 
         if (!flicker) return;
-        var f = root.AddComponent<FlickeringLamp>();
-        f.lamp = light;
-        f.fitting = bulb.GetComponent<MeshRenderer>();
-        f.onMaterial = on;
-        f.offMaterial = off;
-        f.intensity = intensity;
-        f.seed = 1234;
+        FailingLamp(root, light, bulb.GetComponent<MeshRenderer>()!, on, off);
     }
 }

@@ -71,17 +71,17 @@ public sealed class DemoStockParts : Component
 
     protected override void OnUpdate()
     {
-        if (VirtualInput.GetKeyDown(Key.T))
+        if (VirtualInput.GetKeyDown(InputKey.T))
         {
             bool shown = VirtualInput.TouchControlsMode == TouchControlsMode.Shown;
             VirtualInput.TouchControlsMode = shown ? TouchControlsMode.Auto : TouchControlsMode.Shown;
         }
-        if (VirtualInput.GetKeyDown(Key.I))
+        if (VirtualInput.GetKeyDown(InputKey.I))
         {
             if (Ads.IsReady(Placement)) Ads.Show(Placement);
             else Log.Info("The demo advertisement is not ready yet.");
         }
-        if (VirtualInput.GetKeyDown(Key.Escape)) SetCursor(!_cursorLocked);
+        if (VirtualInput.GetKeyDown(InputKey.Escape)) SetCursor(!_cursorLocked);
     }
 
     private void SetCursor(bool locked)

@@ -12,8 +12,8 @@ public static class KitMenuRig
 {
     public const string CanvasName = "Puzzle menu";
     public const int ConfirmWipePage = 4;
-    public const Key PauseKey = Key.P;
-    public static readonly Key PadKey = Key.GamepadButton0 + (int)GamepadButton.Back;
+    public const InputKey PauseKey = InputKey.P;
+    public static readonly InputKey PadKey = InputKey.GamepadButton0 + (int)GamepadButton.Back;
 
     private static readonly Vec2 s_button = new(420f, 58f);
 

@@ -18,14 +18,20 @@ public static class SlidingPuzzleItem
 
     public static CollectableItem Build(string name, int[] layout, Completion_Ka completion, PuzzleLooks looks, datasWindowReadyToUse_Ka data)
     {
-        var (root, item, stand) = PuzzleItem.Begin(name);
+        var (_, item, stand) = PuzzleItem.Begin(name);
+        Stand(stand, layout, looks, data);
+        return item.CountedBy(completion);
+    }
+
+    /// <summary>A lectern under <paramref name="stand"/> with its candle and a 3 × 3 board starting at <paramref name="layout"/>, facing the stand's −z side.</summary>
+    public static SlidingPuzzle_Ka Stand(Transform stand, int[] layout, PuzzleLooks looks, datasWindowReadyToUse_Ka data)
+    {
         Lectern.Build(stand, BoardCentre, Lean, looks.Wood);
         PuzzleItem.Candle(stand, new Vec3(-0.62f, 1.1f, 0.1f), seed: 41);
 
         var design = new SlidingPuzzleBuilder.Design(3, 3, layout);
         var rotation = VecMath.Euler(Lean, 0f, 0f);
         var at = BoardCentre - Vec3.Transform(SlidingPuzzleBuilder.Centre(design), rotation);
-        SlidingPuzzleBuilder.Build(stand, "Sliding puzzle", design, at, rotation, looks, data);
-        return item.CountedBy(completion);
+        return SlidingPuzzleBuilder.Build(stand, "Sliding puzzle", design, at, rotation, looks, data);
     }
 }

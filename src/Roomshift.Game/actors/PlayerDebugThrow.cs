@@ -5,7 +5,7 @@
 /// </summary>
 public sealed class PlayerDebugThrow : Component
 {
-    public Key _throwKey = Key.F5;
+    public InputKey _throwKey = InputKey.F5;
 
     protected override void OnUpdate()
     {

@@ -6,8 +6,8 @@
 /// </summary>
 public class DungeonOverview : Component
 {
-    public Key toggleKey = Key.F9;
-    public Key cameraKey = Key.F10;
+    public InputKey toggleKey = InputKey.F9;
+    public InputKey cameraKey = InputKey.F10;
 
     /// <summary>Space left between neighbouring rooms on the overview.</summary>
     public float spacing = 2f;

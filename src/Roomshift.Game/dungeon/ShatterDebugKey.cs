@@ -5,7 +5,7 @@
 /// </summary>
 public class ShatterDebugKey : Component
 {
-    public Key shatterKey = Key.F8;
+    public InputKey shatterKey = InputKey.F8;
     public float maxDistance = 40f;
 
     // Filled by the ray cast; kept so a press allocates nothing.

@@ -5,8 +5,8 @@
 /// </summary>
 public sealed class DebugLevelEnd : Component
 {
-    public Key _winKey = Key.F6;
-    public Key _loseKey = Key.F7;
+    public InputKey _winKey = InputKey.F6;
+    public InputKey _loseKey = InputKey.F7;
 
     protected override void OnUpdate()
     {

@@ -4,14 +4,14 @@
 /// </summary>
 public sealed class KeyBinding : PlayerOption
 {
-    public KeyBinding(string key, string label, Key defaultKey, string padButton, string touch) : base(key, label)
+    public KeyBinding(string key, string label, InputKey defaultKey, string padButton, string touch) : base(key, label)
     {
         Default = defaultKey;
         PadButton = padButton;
         Touch = touch;
     }
 
-    public Key Default { get; }
+    public InputKey Default { get; }
 
     /// <summary>The gamepad's way of doing the same, for the bindings page.</summary>
     public string PadButton { get; }
@@ -19,14 +19,14 @@ public sealed class KeyBinding : PlayerOption
     /// <summary>The touch controls' way of doing the same, for the bindings page.</summary>
     public string Touch { get; }
 
-    public Key Value => Parse(Prefs.GetText(PrefKey, "")) is { } key ? key : Default;
+    public InputKey Value => Parse(Prefs.GetText(PrefKey, "")) is { } key ? key : Default;
 
     public override string Shown => KeyNames.Shown(Value);
 
     /// <summary>Keys of the keyboard and the mouse's buttons; none, the pad's buttons and unknown values are no binding.</summary>
-    public static bool Bindable(Key key) => key > Key.None && key < Key.GamepadButton0;
+    public static bool Bindable(InputKey key) => key > InputKey.None && key < InputKey.GamepadButton0;
 
-    internal void Store(Key key)
+    internal void Store(InputKey key)
     {
         if (Value == key && Prefs.Has(PrefKey)) return;
         Prefs.SetText(PrefKey, key.ToString());
@@ -49,9 +49,9 @@ public sealed class KeyBinding : PlayerOption
     }
 
     // Only a key's name counts: a number would pass the enum parser but name no key.
-    private static Key? Parse(string text)
+    private static InputKey? Parse(string text)
     {
         if (text.Length == 0 || !char.IsLetter(text[0])) return null;
-        return Enum.TryParse<Key>(text, ignoreCase: false, out var key) && Bindable(key) ? key : null;
+        return Enum.TryParse<InputKey>(text, ignoreCase: false, out var key) && Bindable(key) ? key : null;
     }
 }

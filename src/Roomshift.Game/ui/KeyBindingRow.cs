@@ -56,19 +56,19 @@ public sealed class KeyBindingRow : Component
     private void Capture()
     {
         if (_binding is null) return;
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.GetKeyDown(InputKey.Escape))
         {
             StopListening();
             Refresh();
             return;
         }
-        for (var key = Key.None + 1; key < Key.GamepadButton0; key++)
+        for (var key = InputKey.None + 1; key < InputKey.GamepadButton0; key++)
         {
             if (!Input.GetKeyDown(key)) continue;
             Bind(key);
             return;
         }
-        for (var button = Key.GamepadButton0; button <= Key.GamepadButton19; button++)
+        for (var button = InputKey.GamepadButton0; button <= InputKey.GamepadButton19; button++)
         {
             if (!Input.GetKeyDown(button)) continue;
             Bind(button);
@@ -76,10 +76,10 @@ public sealed class KeyBindingRow : Component
         }
     }
 
-    private void Bind(Key key)
+    private void Bind(InputKey key)
     {
         // Backspace and Delete clear a binding in most games; here that would leave the action without a key.
-        var result = key is Key.Backspace or Key.Delete ? BindResult.Refused(_binding!) : PlayerOptions.Bind(_binding!, key);
+        var result = key is InputKey.Backspace or InputKey.Delete ? BindResult.Refused(_binding!) : PlayerOptions.Bind(_binding!, key);
         StopListening();
         Refresh();
         if (!result.Accepted) Say($"{_binding!.Label} keeps {_binding.Shown}: every action needs a key of the keyboard or the mouse.");

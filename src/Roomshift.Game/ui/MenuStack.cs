@@ -101,5 +101,5 @@ public sealed class MenuStack : Component
     // The pad's Start and the bound pause key also back out of a deeper screen (the level
     // leaves them to the menu while it is deeper than its root).
     private static bool PauseKeyDown() =>
-        Input.GetKeyDown(PlayerOptions.Pause.Value) || Input.GetKeyDown(Key.GamepadButton0 + (int)GamepadButton.Start);
+        Input.GetKeyDown(PlayerOptions.Pause.Value) || Input.GetKeyDown(InputKey.GamepadButton0 + (int)GamepadButton.Start);
 }

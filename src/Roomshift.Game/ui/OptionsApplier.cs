@@ -16,7 +16,7 @@ public sealed class OptionsApplier : Component
     // Which window size and mode this engine last asked for (mode × 100 + size), so each scene does not ask again.
     private static readonly EngineLocal<int> s_windowAsked = new(-1);
     private static readonly EngineLocal<bool> s_repaired = new();
-    private static readonly EngineLocal<Key[][]?> s_designerKeys = new();
+    private static readonly EngineLocal<InputKey[][]?> s_designerKeys = new();
 
     /// <summary>The controller's look speeds as its content set them; the sensitivities scale these.</summary>
     private float _baseMouseSensitivity = -1f;
@@ -155,11 +155,11 @@ public sealed class OptionsApplier : Component
     }
 
     // The keys as they are when they already start with the bound one: a change elsewhere makes no new array.
-    private static Key[] WithFirst(Key[] current, Key[] designer, Key bound)
+    private static InputKey[] WithFirst(InputKey[] current, InputKey[] designer, InputKey bound)
     {
         if (current.Length == Math.Max(designer.Length, 1) && current.Length > 0 && current[0] == bound) return current;
         if (designer.Length == 0) return [bound];
-        var keys = (Key[])designer.Clone();
+        var keys = (InputKey[])designer.Clone();
         keys[0] = bound;
         return keys;
     }

@@ -43,14 +43,14 @@ public static class PlayerOptions
     public static readonly ChoiceOption ClueLanguage = new("ClueLanguage", "Clue language", ["en", "fr"], ["English", "Français"], 0);
 
     // Controls: the keys, in the order the page lists them.
-    public static readonly KeyBinding MoveForward = new("Key.MoveForward", "Move forward", Key.W, "Left stick up", "Left stick");
-    public static readonly KeyBinding MoveBack = new("Key.MoveBack", "Move back", Key.S, "Left stick down", "Left stick");
-    public static readonly KeyBinding MoveLeft = new("Key.MoveLeft", "Move left", Key.A, "Left stick left", "Left stick");
-    public static readonly KeyBinding MoveRight = new("Key.MoveRight", "Move right", Key.D, "Left stick right", "Left stick");
-    public static readonly KeyBinding Run = new("Key.Run", "Run", Key.LeftShift, "Left stick press", "Run button");
-    public static readonly KeyBinding Use = new("Key.Use", "Use / pick up", Key.MouseLeft, "A / Cross", "Tap");
-    public static readonly KeyBinding Leave = new("Key.Leave", "Step back from a puzzle", Key.MouseRight, "B / Circle", "Back button");
-    public static readonly KeyBinding Pause = new("Key.Pause", "Pause", Key.Escape, "Start", "Pause button");
+    public static readonly KeyBinding MoveForward = new("Key.MoveForward", "Move forward", InputKey.W, "Left stick up", "Left stick");
+    public static readonly KeyBinding MoveBack = new("Key.MoveBack", "Move back", InputKey.S, "Left stick down", "Left stick");
+    public static readonly KeyBinding MoveLeft = new("Key.MoveLeft", "Move left", InputKey.A, "Left stick left", "Left stick");
+    public static readonly KeyBinding MoveRight = new("Key.MoveRight", "Move right", InputKey.D, "Left stick right", "Left stick");
+    public static readonly KeyBinding Run = new("Key.Run", "Run", InputKey.LeftShift, "Left stick press", "Run button");
+    public static readonly KeyBinding Use = new("Key.Use", "Use / pick up", InputKey.MouseLeft, "A / Cross", "Tap");
+    public static readonly KeyBinding Leave = new("Key.Leave", "Step back from a puzzle", InputKey.MouseRight, "B / Circle", "Back button");
+    public static readonly KeyBinding Pause = new("Key.Pause", "Pause", InputKey.Escape, "Start", "Pause button");
 
     public static readonly KeyBinding[] Bindings = [MoveForward, MoveBack, MoveLeft, MoveRight, Run, Use, Leave, Pause];
 
@@ -94,7 +94,7 @@ public static class PlayerOptions
     /// keyboard or the mouse would leave the action unbound, so it is refused. A key that another
     /// action has is bound all the same; the result names the other action, so the screen warns.
     /// </summary>
-    public static BindResult Bind(KeyBinding binding, Key key)
+    public static BindResult Bind(KeyBinding binding, InputKey key)
     {
         if (!KeyBinding.Bindable(key)) return BindResult.Refused(binding);
         binding.Store(key);

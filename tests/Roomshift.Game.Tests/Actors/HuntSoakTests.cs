@@ -38,17 +38,17 @@ public class HuntSoakTests
 
             if (level.GameOver)
             {
-                keys.Release(Key.W);
+                keys.Release(InputKey.W);
                 level.Restart();
                 restarts++;
                 wander.Forget();
             }
-            else if (wander.Steer(level.Player!, DungeonGenerator.Instance!)) keys.Press(Key.W);
-            else keys.Release(Key.W);
+            else if (wander.Steer(level.Player!, DungeonGenerator.Instance!)) keys.Press(InputKey.W);
+            else keys.Release(InputKey.W);
             engine.Loop.Step(Frame);
             if (Player.Instance is { State: Player.States.normal } walking) lowestFeet = MathF.Min(lowestFeet, walking.Transform.Position.Y);
         }
-        keys.Release(Key.W);
+        keys.Release(InputKey.W);
 
         Assert.DoesNotContain(engine.Log.Entries, e => e.Level == LogLevel.Error);
         Assert.True(lowestFeet > -0.5f, $"the player fell out of the world (feet at {lowestFeet})");

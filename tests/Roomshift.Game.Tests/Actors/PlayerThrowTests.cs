@@ -151,9 +151,9 @@ public class PlayerThrowTests
         var toMiddle = Utils.Flatten(landing.Transform.Position - before);
         scene.Body.Transform.Rotation = VecMath.LookRotation(Vec3.Normalize(toMiddle), Vec3.UnitY);
         scene.Controller.ResetLookAngles();
-        scene.Engine.Input.Scripted.Press(Key.W);
+        scene.Engine.Input.Scripted.Press(InputKey.W);
         scene.Step(25);
-        scene.Engine.Input.Scripted.Release(Key.W);
+        scene.Engine.Input.Scripted.Release(InputKey.W);
         Assert.True(Utils.Flatten(scene.Body.Transform.Position - before).Length() > 0.5f, "the player cannot walk after landing");
     }
 
@@ -199,14 +199,14 @@ public class PlayerThrowTests
 
         // From where they came down the way to the middle is clear, and from there to every door.
         var keys = scene.Engine.Input.Scripted;
-        keys.Press(Key.W);
+        keys.Press(InputKey.W);
         for (int i = 0; i < 200 && Utils.Flatten(landing.Transform.Position - scene.Body.Transform.Position).Length() > 0.3f; i++)
         {
             scene.Body.Transform.Rotation = VecMath.LookRotation(Vec3.Normalize(Utils.Flatten(landing.Transform.Position - scene.Body.Transform.Position)), Vec3.UnitY);
             scene.Controller.ResetLookAngles();
             scene.Step();
         }
-        keys.Release(Key.W);
+        keys.Release(InputKey.W);
         Assert.True(Utils.Flatten(landing.Transform.Position - scene.Body.Transform.Position).Length() <= 0.3f, $"the player could not walk from {feet} to the middle of {landing.Name}");
     }
 

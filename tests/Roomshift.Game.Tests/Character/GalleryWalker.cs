@@ -209,8 +209,8 @@ internal sealed class GalleryWalker : IDisposable
                 break;
             default:
                 Keys.MoveMouseBy(new Vec2(Math.Clamp(error / DegreesPerPixel * 0.5f, -60f, 60f), 0f));
-                if (walk) Keys.Press(Key.W);
-                else Keys.Release(Key.W);
+                if (walk) Keys.Press(InputKey.W);
+                else Keys.Release(InputKey.W);
                 break;
         }
     }
@@ -256,7 +256,7 @@ internal sealed class GalleryWalker : IDisposable
                 }
                 break;
             default:
-                Keys.Release(Key.W);
+                Keys.Release(InputKey.W);
                 break;
         }
     }

@@ -14,13 +14,13 @@ public sealed class KitCharacterFocusTests
     {
         var feet = walk.Feet;
         var yaw = walk.Head.LocalEulerAngles.Y;
-        walk.Keys.Press(Key.W);
+        walk.Keys.Press(InputKey.W);
         for (int i = 0; i < 25; i++)
         {
             walk.Keys.MoveMouseBy(new Vec2(20f, 3f));
             walk.Run(1);
         }
-        walk.Keys.Release(Key.W);
+        walk.Keys.Release(InputKey.W);
         walk.Run(20);
         return (Vec3.Distance(feet, walk.Feet), MathF.Abs(walk.Head.LocalEulerAngles.Y - yaw));
     }
@@ -35,14 +35,14 @@ public sealed class KitCharacterFocusTests
         var lectern = SceneObject.Find("Lectern puzzle")!.GetComponent<SlidingPuzzle_Ka>()!;
         Assert.Same(lectern.ilo_PuzzleDetector, walk.Manager.currentPuzzle);
 
-        walk.Keys.Tap(Key.MouseLeft);
+        walk.Keys.Tap(InputKey.MouseLeft);
         walk.Run(40);
         Assert.True(lectern.ilo_PuzzleDetector!.HasFocus);
         Assert.False(walk.Character.b_IsActivated);
         var (moved, turned) = TryToWalk(walk);
         Assert.True(moved < 0.01f && turned < 0.01f, $"moved {moved}, turned {turned} in the puzzle");
 
-        walk.Keys.Tap(Key.MouseRight);
+        walk.Keys.Tap(InputKey.MouseRight);
         walk.Run(10);
         Assert.False(lectern.ilo_PuzzleDetector.HasFocus);
         Assert.True(walk.Character.b_IsActivated);

@@ -36,7 +36,7 @@ public sealed class KitCharacterMovementTests
         scene.Body.UseGravity = false;
         scene.Body.Velocity = Vec3.Zero;
         Assert.Equal((Vec3.Zero, Vec3.Zero), scene.Movement.Tangents());
-        scene.Keys.Press(Key.W, Key.D);
+        scene.Keys.Press(InputKey.W, InputKey.D);
         scene.RunFor(0.5f);
         Assert.Equal(Vec2.Zero, new Vec2(scene.Body.Velocity.X, scene.Body.Velocity.Z));
 
@@ -48,8 +48,8 @@ public sealed class KitCharacterMovementTests
     public static TheoryData<string, Action<ScriptedInput>, bool, Vec3> Pushes => new()
     {
         // The keyboard's axes ramp in; after a second they are at full strength.
-        { "W", k => k.Press(Key.W), false, Vec3.UnitZ },
-        { "A", k => k.Press(Key.A), false, -Vec3.UnitX },
+        { "W", k => k.Press(InputKey.W), false, Vec3.UnitZ },
+        { "A", k => k.Press(InputKey.A), false, -Vec3.UnitX },
         { "pad stick up", k => k.ConnectGamepad().SetStick(false, new Vec2(0f, 1f)), true, Vec3.UnitZ },
         // The pad's horizontal axis counts the other way round: right pushes along −x.
         { "pad stick right", k => k.ConnectGamepad().SetStick(false, new Vec2(1f, 0f)), true, -Vec3.UnitX },
@@ -158,7 +158,7 @@ public sealed class KitCharacterMovementTests
         using var scene = new KitCharacterScene();
         scene.Movement.MaxSpeed = cap;
         scene.Movement.characterSpeed = force * 20f;
-        scene.Keys.Press(Key.W, Key.D);
+        scene.Keys.Press(InputKey.W, InputKey.D);
         float top = 0f;
         for (int i = 0; i < 150; i++)
         {
@@ -178,7 +178,7 @@ public sealed class KitCharacterMovementTests
             scene.Movement.preventClimbing!.b_preventClimbing = prevent;
             scene.Movement.characterSpeed = 30f;
             scene.Movement.MaxSpeed = 5f;
-            scene.Keys.Press(Key.W);
+            scene.Keys.Press(InputKey.W);
             scene.RunFor(1f);
             return scene.Body.Position.Y;
         }

@@ -71,7 +71,7 @@ public class LeavingTheWorldTests
     {
         var from = walker.Current;
         var keys = walker.Engine.Input.Scripted;
-        keys.Press(Key.W);
+        keys.Press(InputKey.W);
         try
         {
             for (int i = 0; i < 300 && walker.Current == from; i++)
@@ -84,7 +84,7 @@ public class LeavingTheWorldTests
         }
         finally
         {
-            keys.Release(Key.W);
+            keys.Release(InputKey.W);
         }
         Assert.NotSame(from, walker.Current);
     }

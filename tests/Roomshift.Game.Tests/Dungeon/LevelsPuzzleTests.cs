@@ -65,9 +65,9 @@ public class LevelsPuzzleTests
         Assert.Equal(health - 1, level.PlayerHealth);
         Assert.False(PuzzlePlayer.IsSolved(puzzle!));
         var before = walker.Position;
-        walker.Engine.Input.Scripted.Press(Key.W);
+        walker.Engine.Input.Scripted.Press(InputKey.W);
         for (int i = 0; i < 20; i++) walker.Step();
-        walker.Engine.Input.Scripted.Release(Key.W);
+        walker.Engine.Input.Scripted.Release(InputKey.W);
         Assert.True(Vec3.Distance(before, walker.Position) > 0.5f, "the player cannot walk after being thrown out of a puzzle");
     }
 

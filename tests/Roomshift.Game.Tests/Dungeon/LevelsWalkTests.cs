@@ -76,14 +76,14 @@ public class LevelsWalkTests
         Assert.True(walker.WalkUpTo(door));
         var beyond = door.Transform.TransformPoint(new Vec3(0f, 0f, from == door.room1 ? 1.5f : -1.5f)) - door.Transform.Position;
         var keys = walker.Engine.Input.Scripted;
-        keys.Press(Key.W);
+        keys.Press(InputKey.W);
         for (int i = 0; i < 200 && walker.Current == from; i++)
         {
             walker.Controller.Transform.Rotation = VecMath.LookRotation(Vec3.Normalize(Utils.Flatten(door.Transform.Position + beyond - walker.Position)), Vec3.UnitY);
             walker.Controller.ResetLookAngles();
             walker.Step();
         }
-        keys.Release(Key.W);
+        keys.Release(InputKey.W);
         Assert.True(walker.Builder._moveWorld, "the crossing frame has passed");
 
         walker.ThrowFromAhead();

@@ -225,7 +225,7 @@ internal sealed class LevelsWalker : IDisposable
     public bool WalkTo(Func<Vec3> waypoint, float timeout = 12f, bool untilBlocked = false)
     {
         var keys = Engine.Input.Scripted;
-        keys.Press(Key.W);
+        keys.Press(InputKey.W);
         try
         {
             float nearest = float.MaxValue, nearestAt = 0f;
@@ -245,7 +245,7 @@ internal sealed class LevelsWalker : IDisposable
         }
         finally
         {
-            keys.Release(Key.W);
+            keys.Release(InputKey.W);
         }
     }
 

@@ -40,7 +40,7 @@ internal static partial class PuzzlePlayer
         bool Click(SceneObject target) => Press(() => PickThroughFocus(walker, puzzle, target));
         bool Type(int digit) => Press(() =>
         {
-            walker.Engine.Input.Scripted.Tap(Key.Digit0 + digit);
+            walker.Engine.Input.Scripted.Tap(InputKey.Digit0 + digit);
             walker.Step();
         });
         bool played = puzzle switch
@@ -117,7 +117,7 @@ internal static partial class PuzzlePlayer
         var at = puzzle.cameraUseForFocus!.WorldToScreenPoint(target.Transform.Position);
         keys.MoveMouse(new Vec2(at.X, at.Y));
         walker.Step();
-        keys.Tap(Key.MouseLeft);
+        keys.Tap(InputKey.MouseLeft);
         walker.Step();
         walker.Step();
     }

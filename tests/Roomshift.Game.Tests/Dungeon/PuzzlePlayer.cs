@@ -38,7 +38,7 @@ internal static partial class PuzzlePlayer
             var at = puzzle.cameraUseForFocus!.WorldToScreenPoint(puzzle.tilesList[tile].Transform.Position);
             keys.MoveMouse(new Vec2(at.X, at.Y));
             walker.Step();
-            keys.Tap(Key.MouseLeft);
+            keys.Tap(InputKey.MouseLeft);
             walker.Step();
             walker.Step();
             afterClick?.Invoke(clicks++);
@@ -84,7 +84,7 @@ internal static partial class PuzzlePlayer
         if (!walker.WalkTo(() => face() - Vec3.Normalize(Utils.Flatten(board.Forward)) * distance)) return false;
         Look(walker, face());
         for (int i = 0; i < 5; i++) walker.Step();
-        walker.Engine.Input.Scripted.Tap(Key.MouseLeft);
+        walker.Engine.Input.Scripted.Tap(InputKey.MouseLeft);
         for (int i = 0; i < 40; i++) walker.Step();
         return Detector(puzzle).HasFocus;
     }
@@ -111,11 +111,11 @@ internal static partial class PuzzlePlayer
             if (VecMath.Approximately(piece.Transform.Position, places[k].Transform.Position)) continue;
             Point(keys, camera, piece.Transform.Position);
             walker.Step();
-            keys.Press(Key.MouseLeft);
+            keys.Press(InputKey.MouseLeft);
             walker.Step();
             Point(keys, camera, places[k].Transform.Position);
             for (int i = 0; i < 20; i++) walker.Step();
-            keys.Release(Key.MouseLeft);
+            keys.Release(InputKey.MouseLeft);
             for (int i = 0; i < 10; i++) walker.Step();
             if (walker.Thrown) return false;
         }

@@ -78,7 +78,7 @@ public sealed class RoomOpeningsTests
         Assert.True(walker.WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, away * 3f))));
         Assert.False(behind.visualized);
         var keys = walker.Engine.Input.Scripted;
-        keys.Press(Key.W);
+        keys.Press(InputKey.W);
         for (int i = 0; i < 200 && !behind.visualized; i++)
         {
             var to = Utils.Flatten(door.Transform.Position - walker.Position);
@@ -86,7 +86,7 @@ public sealed class RoomOpeningsTests
             walker.Controller.ResetLookAngles();
             walker.Step();
         }
-        keys.Release(Key.W);
+        keys.Release(InputKey.W);
         Assert.True(behind.visualized);
         var leaf = Assert.NotNull(walls.Blocker);
         // The leaf's face: in the doorway, nearly the doorway's size, standing where the leaf stands.

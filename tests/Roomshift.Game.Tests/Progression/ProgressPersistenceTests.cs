@@ -115,9 +115,9 @@ public sealed class ProgressPersistenceTests : IDisposable
 
 #if DEBUG
     [Theory]
-    [InlineData(Key.F6, true)]
-    [InlineData(Key.F7, false)]
-    public void The_debug_keys_end_the_level(Key key, bool win)
+    [InlineData(InputKey.F6, true)]
+    [InlineData(InputKey.F7, false)]
+    public void The_debug_keys_end_the_level(InputKey key, bool win)
     {
         using var engine = Launch("Levels", selectedLevel: 2);
         bool? ended = null;

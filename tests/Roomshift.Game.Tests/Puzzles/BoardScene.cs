@@ -97,7 +97,7 @@ internal sealed class BoardScene : IDisposable
         if (_interaction == PieceBoardRig.Focus)
         {
             if (_device == PlayDevice.Touch) Scene.Infos.Ilo_BtnActivatePuzzle();
-            else Scene.Tap(Key.MouseLeft);
+            else Scene.Tap(InputKey.MouseLeft);
             var glide = Puzzle.cameraUseForFocus!.GetComponent<PuzzleCameraGlide>()!;
             for (int i = 0; i < 60 && (glide.IsGliding || !Conditions.b_PuzzleIsActivated); i++) Step();
             Step(2);
@@ -169,14 +169,14 @@ internal sealed class BoardScene : IDisposable
     {
         if (_device == PlayDevice.Pad)
         {
-            Scene.Tap(Key.GamepadButton16);
+            Scene.Tap(InputKey.GamepadButton16);
             return;
         }
         if (_device == PlayDevice.Touch && _interaction == PieceBoardRig.Reticule) Scene.Infos.Ilo_BtnGrabObjectPuzzle();
         else if (_device == PlayDevice.Touch && down) Keys.BeginTouch(Finger, at);
         else if (_device == PlayDevice.Touch) Keys.EndTouch(Finger);
-        else if (down) Keys.Press(Key.MouseLeft);
-        else Keys.Release(Key.MouseLeft);
+        else if (down) Keys.Press(InputKey.MouseLeft);
+        else Keys.Release(InputKey.MouseLeft);
         Step();
     }
 

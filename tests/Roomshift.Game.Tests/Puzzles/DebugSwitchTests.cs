@@ -13,12 +13,12 @@ public class DebugSwitchTests
     }
 
     [Theory]
-    [InlineData(new Key[0], false, false, "")]
-    [InlineData(new[] { Key.G }, true, false, "Puzzle Automatically Solved || ")]
-    [InlineData(new[] { Key.F }, false, true, "Everything is unlocked")]
-    [InlineData(new[] { Key.F, Key.G }, true, true, "Puzzle Automatically Solved || Everything is unlocked")]
-    [InlineData(new[] { Key.F, Key.G, Key.F }, true, false, "Puzzle Automatically Solved || ")]
-    public void The_keys_toggle_the_switches_and_the_feedback_text_says_which_are_on(Key[] taps, bool solved, bool unlocked, string text)
+    [InlineData(new InputKey[0], false, false, "")]
+    [InlineData(new[] { InputKey.G }, true, false, "Puzzle Automatically Solved || ")]
+    [InlineData(new[] { InputKey.F }, false, true, "Everything is unlocked")]
+    [InlineData(new[] { InputKey.F, InputKey.G }, true, true, "Puzzle Automatically Solved || Everything is unlocked")]
+    [InlineData(new[] { InputKey.F, InputKey.G, InputKey.F }, true, false, "Puzzle Automatically Solved || ")]
+    public void The_keys_toggle_the_switches_and_the_feedback_text_says_which_are_on(InputKey[] taps, bool solved, bool unlocked, string text)
     {
         using var scene = new PuzzleScene();
         var canvas = DebugCanvas();
@@ -52,8 +52,8 @@ public class DebugSwitchTests
     public void Without_a_debug_canvas_both_switches_are_off_and_the_keys_do_nothing()
     {
         using var scene = new PuzzleScene();
-        scene.Tap(Key.F);
-        scene.Tap(Key.G);
+        scene.Tap(InputKey.F);
+        scene.Tap(InputKey.G);
 
         Assert.Null(CanvasD_Ka.instance);
         Assert.False(CanvasD_Ka.PuzzlesSolved);
@@ -66,7 +66,7 @@ public class DebugSwitchTests
         using var scene = new PuzzleScene();
         var first = DebugCanvas();
         scene.Step();
-        scene.Tap(Key.G);
+        scene.Tap(InputKey.G);
 
         CanvasD_Ka? second = null;
         scene.Dress = _ => second = DebugCanvas();
@@ -79,7 +79,7 @@ public class DebugSwitchTests
         Assert.Equal("Puzzle Automatically Solved || ", first.txtFeedback!.Text);
 
         // The switches still answer their keys after the load.
-        scene.Tap(Key.F);
+        scene.Tap(InputKey.F);
         Assert.True(CanvasD_Ka.EverythingUnlocked);
     }
 }

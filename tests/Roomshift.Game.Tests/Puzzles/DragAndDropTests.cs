@@ -150,10 +150,10 @@ public class DragAndDropTests
 
         b.Aim(fixedPiece);
         b.Step();
-        b.Keys.Press(Key.MouseLeft);
+        b.Keys.Press(InputKey.MouseLeft);
         b.Step(3);
         Assert.False(b.Carry.b_ValidationButtonPressed);
-        b.Keys.Release(Key.MouseLeft);
+        b.Keys.Release(InputKey.MouseLeft);
         b.Step();
 
         int other = board == Gears ? 3 : 4;
@@ -181,7 +181,7 @@ public class DragAndDropTests
 
         switch (how)
         {
-            case "back press": b.Scene.Tap(Key.MouseRight); break;
+            case "back press": b.Scene.Tap(InputKey.MouseRight); break;
             case "monster's blow": PuzzleFocus.Leave(); break;
             case "walked out": b.Detector.Ilo_DeactivatePuzzle(); break;
             default: b.Puzzle.Object.SetActive(false); break;
@@ -281,13 +281,13 @@ public class DragAndDropTests
         using var b = Entered(Gears);
         b.Take(1);
         b.CarryOver(b.Point(1));
-        b.Keys.Release(Key.MouseLeft);
+        b.Keys.Release(InputKey.MouseLeft);
         b.Step();
         Assert.True(b.Puzzle.IsDropping);
         b.Aim(b.Piece(3));
-        b.Keys.Press(Key.MouseLeft);
+        b.Keys.Press(InputKey.MouseLeft);
         b.Step();
-        b.Keys.Release(Key.MouseLeft);
+        b.Keys.Release(InputKey.MouseLeft);
         b.Settle();
 
         Assert.True(b.IsOn(1, 1));
@@ -304,7 +304,7 @@ public class DragAndDropTests
         b.Drag(2, b.Point(2));
 
         b.Aim(b.ResetButton);
-        b.Scene.Tap(Key.MouseLeft);
+        b.Scene.Tap(InputKey.MouseLeft);
 
         Assert.True(b.IsHome(0));
         Assert.True(b.IsHome(2));

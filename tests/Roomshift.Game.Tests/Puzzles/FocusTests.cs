@@ -37,9 +37,9 @@ public class FocusTests
     }
 
     [Theory]
-    [InlineData(Key.MouseLeft, Key.MouseRight)]
-    [InlineData(Key.GamepadButton16, Key.GamepadButton17)]
-    public void Validation_enters_the_puzzle_through_its_camera_and_back_returns_to_the_players_eyes(Key validation, Key back)
+    [InlineData(InputKey.MouseLeft, InputKey.MouseRight)]
+    [InlineData(InputKey.GamepadButton16, InputKey.GamepadButton17)]
+    public void Validation_enters_the_puzzle_through_its_camera_and_back_returns_to_the_players_eyes(InputKey validation, InputKey back)
     {
         using var scene = Targeted();
         var hub = scene.HubProbe;
@@ -81,7 +81,7 @@ public class FocusTests
         using var scene = Targeted();
         scene.Focus();
         scene.Look(90f);
-        scene.Tap(Key.MouseRight);
+        scene.Tap(InputKey.MouseRight);
         scene.Step(3);
         Assert.True(scene.Icon.Object.ActiveSelf);
 
@@ -98,13 +98,13 @@ public class FocusTests
     {
         using var scene = Targeted();
         scene.Manager.b_Pause = true;
-        scene.Tap(Key.MouseLeft);
+        scene.Tap(InputKey.MouseLeft);
         Assert.True(scene.PlayerCamera.Enabled);
 
         scene.Manager.b_Pause = false;
         scene.Focus();
         scene.Manager.b_Pause = true;
-        scene.Tap(Key.MouseRight);
+        scene.Tap(InputKey.MouseRight);
         Assert.False(scene.PlayerCamera.Enabled);
     }
 
@@ -113,7 +113,7 @@ public class FocusTests
     {
         using var scene = Targeted();
         scene.Probe.open = false;
-        scene.Tap(Key.MouseLeft);
+        scene.Tap(InputKey.MouseLeft);
 
         Assert.True(scene.PlayerCamera.Enabled);
         Assert.Null(scene.Manager.currentPuzzleWithNoFocus);
@@ -150,7 +150,7 @@ public class FocusTests
 
         Assert.True(targeted == scene.Ray.PuzzleFound, sightline);
         Assert.Equal(targeted, scene.Icon.Object.ActiveSelf);
-        scene.Tap(Key.MouseLeft);
+        scene.Tap(InputKey.MouseLeft);
         Assert.Equal(targeted, scene.FocusCamera.Object.ActiveSelf);
     }
 
@@ -167,14 +167,14 @@ public class FocusTests
     public void Back_does_nothing_to_a_puzzle_without_focus_entered_through_the_ray()
     {
         using var scene = Targeted(moveMode: 1, focus: false);
-        scene.Tap(Key.MouseLeft);
+        scene.Tap(InputKey.MouseLeft);
         scene.Step();
         Assert.Same(scene.Detector, scene.Manager.currentPuzzleWithNoFocus);
         Assert.True(scene.PlayerCamera.Enabled);
         // The reticule and icon stay: they answer focus puzzles only.
         Assert.True(scene.Reticule.Object.ActiveSelf);
 
-        scene.Tap(Key.MouseRight);
+        scene.Tap(InputKey.MouseRight);
         scene.Step();
 
         Assert.Same(scene.Detector, scene.Manager.currentPuzzleWithNoFocus);
@@ -315,7 +315,7 @@ public class FocusTests
     {
         using var scene = Targeted(moveMode: 1, focus: false);
         Assert.True(scene.Ray.PuzzleFound);
-        scene.Tap(Key.MouseLeft);
+        scene.Tap(InputKey.MouseLeft);
         scene.Step(2);
         Assert.True(scene.Ray.PuzzleActivated);
         Assert.Same(scene.Detector, scene.Manager.currentPuzzleWithNoFocus);

@@ -151,7 +151,7 @@ public class HandObjectTests
         using var scene = HandSphere();
         Touch(scene, scene.TilePart(7));
 
-        scene.Tap(Key.MouseLeft);
+        scene.Tap(InputKey.MouseLeft);
 
         Assert.Equal([0, 1, 2, 3, 4, 5, 6, 7, -1], scene.Layout);
         Assert.True(scene.Sliding.b_PuzzleSolved);

@@ -69,7 +69,7 @@ internal sealed class LevelsBoardStand : IDisposable
 
     public void Enter()
     {
-        Keys.Tap(Key.MouseLeft);
+        Keys.Tap(InputKey.MouseLeft);
         Step(40);
         Assert.True(Puzzle.ilo_PuzzleDetector!.HasFocus, "the board takes focus");
     }
@@ -79,11 +79,11 @@ internal sealed class LevelsBoardStand : IDisposable
         var piece = Homes[k].Transform.GetChild(0).Object;
         Point(piece);
         Step();
-        Keys.Press(Key.MouseLeft);
+        Keys.Press(InputKey.MouseLeft);
         Step();
         Point(Points[position]);
         Step(20);
-        Keys.Release(Key.MouseLeft);
+        Keys.Release(InputKey.MouseLeft);
         Step(8);
     }
 

@@ -32,13 +32,13 @@ public class LevelsBoardTests
         var gear = ((GearsPuzzle_Ka)stand.Puzzle).GearList[1].Transform.GetChild(0).Object;
         stand.Point(gear);
         stand.Step();
-        stand.Keys.Press(Key.MouseLeft);
+        stand.Keys.Press(InputKey.MouseLeft);
         stand.Step(5);
 
-        stand.Keys.Tap(Key.F5); // the blow, as the debug key gives it
+        stand.Keys.Tap(InputKey.F5); // the blow, as the debug key gives it
         stand.Step(10);
         Assert.True(stand.Thrown);
-        stand.Keys.Release(Key.MouseLeft);
+        stand.Keys.Release(InputKey.MouseLeft);
         stand.Step(5);
 
         Assert.Equal(Vec3.Zero, gear.Transform.LocalPosition);

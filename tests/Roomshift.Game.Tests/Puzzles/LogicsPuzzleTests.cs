@@ -152,14 +152,14 @@ public sealed class LogicsPuzzleTests : IDisposable
         puzzle.Enabled = false;
 
         b.Aim(b.ResetButton);
-        b.Keys.Tap(Key.MouseLeft);
+        b.Keys.Tap(InputKey.MouseLeft);
         b.Step();
         puzzle.puzzleStateButtons();
         Assert.True(b.IsHome(0));
 
         var exit = puzzle.Transform.Find("Buttons/" + PuzzleMoveTypeBase.ExitButtonName)!.Object;
         b.Aim(exit);
-        b.Keys.Tap(Key.MouseLeft);
+        b.Keys.Tap(InputKey.MouseLeft);
         b.Step();
         puzzle.puzzleStateButtons();
         b.Step(2);

@@ -48,7 +48,7 @@ internal sealed class MechanismScene<T> : IDisposable where T : PuzzleTypeBase
     /// <summary>Presses validation while looking at the puzzle and waits until it plays.</summary>
     public void Focus()
     {
-        Scene.Tap(Key.MouseLeft);
+        Scene.Tap(InputKey.MouseLeft);
         var glide = FocusCamera.GetComponent<PuzzleCameraGlide>()!;
         for (int i = 0; i < 80 && (glide.IsGliding || !Conditions.b_PuzzleIsActivated); i++) Scene.Step();
         Assert.True(Conditions.b_PuzzleIsActivated, "the puzzle did not become playable");
@@ -64,7 +64,7 @@ internal sealed class MechanismScene<T> : IDisposable where T : PuzzleTypeBase
     public void Click(SceneObject obj)
     {
         Scene.Keys.MoveMouse(ScreenPointOf(obj));
-        Scene.Tap(Key.MouseLeft);
+        Scene.Tap(InputKey.MouseLeft);
     }
 
     /// <summary>Picks with the device a test names: "mouse", "pad" (the gamepad pointer and its button) or "touch".</summary>
@@ -92,7 +92,7 @@ internal sealed class MechanismScene<T> : IDisposable where T : PuzzleTypeBase
                 }
                 Scene.Keys.SetStick(false, Vec2.Zero);
                 Scene.Step();
-                Scene.Tap(Key.GamepadButton16);
+                Scene.Tap(InputKey.GamepadButton16);
                 break;
         }
     }
@@ -105,7 +105,7 @@ internal sealed class MechanismScene<T> : IDisposable where T : PuzzleTypeBase
             case "pad":
                 Scene.Manager.Ilo_SwitchPuzzleInputsToGamepad(true);
                 Scene.Step();
-                Scene.Tap(Key.GamepadButton16);
+                Scene.Tap(InputKey.GamepadButton16);
                 Scene.RunFor(0.8f);
                 break;
             case "touch":

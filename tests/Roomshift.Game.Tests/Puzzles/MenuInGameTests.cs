@@ -60,7 +60,7 @@ public sealed class MenuInGameTests : IDisposable
         for (int i = 0; i < frames; i++) _engine.Loop.Step(Frame);
     }
 
-    private void Tap(Key key)
+    private void Tap(InputKey key)
     {
         _engine.Input.Scripted.Tap(key);
         Step();
@@ -99,13 +99,13 @@ public sealed class MenuInGameTests : IDisposable
     [Fact]
     public void Its_pause_keys_open_the_menu_from_play_and_close_it_running_each_list()
     {
-        Tap(Key.Escape);
+        Tap(InputKey.Escape);
         Assert.Equal(MenuInGame_Ka.MenuPage, _pages.CurrentPage);
         Step(3);
         Assert.Equal(1, _probe.Count(nameof(CallProbe.FocusStarted)));
         Assert.True(_menu.IsOpen);
 
-        Tap(Key.P);
+        Tap(InputKey.P);
         Assert.Equal(MenuInGame_Ka.GamePage, _pages.CurrentPage);
         Step(3);
         Assert.Equal(1, _probe.Count(nameof(CallProbe.FocusEnded)));
@@ -115,7 +115,7 @@ public sealed class MenuInGameTests : IDisposable
         Assert.Equal(MenuInGame_Ka.GamePage, _pages.CurrentPage);
         _engine.Loop.RunFor(0.5f, Frame);
         Assert.Equal(MenuInGame_Ka.EndOfGamePage, _pages.CurrentPage);
-        foreach (var key in new[] { Key.Escape, Key.P }) Tap(key);
+        foreach (var key in new[] { InputKey.Escape, InputKey.P }) Tap(key);
         Assert.Equal(MenuInGame_Ka.EndOfGamePage, _pages.CurrentPage);
     }
 
@@ -123,12 +123,12 @@ public sealed class MenuInGameTests : IDisposable
     public void A_condition_that_says_no_keeps_the_keys_from_opening_or_closing_it()
     {
         _probe.open = false;
-        Tap(Key.Escape);
+        Tap(InputKey.Escape);
         Assert.Equal(MenuInGame_Ka.GamePage, _pages.CurrentPage);
         _probe.open = true;
-        Tap(Key.Escape);
+        Tap(InputKey.Escape);
         _probe.open = false;
-        Tap(Key.P);
+        Tap(InputKey.P);
         Assert.Equal(MenuInGame_Ka.MenuPage, _pages.CurrentPage);
         Assert.Equal(0, _probe.Count(nameof(CallProbe.FocusEnded)));
     }
@@ -137,8 +137,8 @@ public sealed class MenuInGameTests : IDisposable
     public void In_the_main_menu_scene_the_keys_do_nothing()
     {
         _menu.MainMenuScene = true;
-        Tap(Key.Escape);
-        Tap(Key.P);
+        Tap(InputKey.Escape);
+        Tap(InputKey.P);
         Assert.Equal(MenuInGame_Ka.GamePage, _pages.CurrentPage);
         Assert.Equal(0, _probe.Count(nameof(CallProbe.Condition)));
     }

@@ -30,17 +30,17 @@ public class PointerQueryTests
         Assert.Null(queries.Dec_F_detectPuzzleClick(mask, manager, 0, camera));
         Assert.Same(scene.TilePart(3), queries.DetectPuzzleStateObject(mask, manager, 0, camera));
 
-        scene.Tap(Key.MouseLeft);
+        scene.Tap(InputKey.MouseLeft);
         Assert.Same(scene.TilePart(3), queries.Dec_F_detectPuzzleClick(mask, manager, 0, camera));
         Assert.Same(scene.TilePart(3), queries.Dec_keyboardCheckClick(mask, camera));
         // Held down, the button no longer clicks.
-        scene.Keys.Press(Key.MouseLeft);
+        scene.Keys.Press(InputKey.MouseLeft);
         scene.Step(2);
         Assert.Null(queries.Dec_F_detectPuzzleClick(mask, manager, 0, camera));
-        scene.Keys.Release(Key.MouseLeft);
+        scene.Keys.Release(InputKey.MouseLeft);
 
         scene.Keys.MoveMouse(scene.ScreenPointOf(scene.ExitButton));
-        scene.Tap(Key.MouseLeft);
+        scene.Tap(InputKey.MouseLeft);
         Assert.Same(scene.ExitButton, queries.Dec_F_detectPuzzleClick(mask, manager, 0, camera));
     }
 
@@ -58,22 +58,22 @@ public class PointerQueryTests
         var manager = scene.Manager;
 
         scene.Keys.MoveMouse(scene.ScreenPointOf(scene.ExitButton) + new Vec2(150f, 0f));
-        scene.Tap(Key.MouseLeft);
+        scene.Tap(InputKey.MouseLeft);
         Assert.Null(queries.Dec_F_detectPuzzleClick(mask, manager, 0, scene.FocusCamera));
         Assert.Null(queries.DetectPuzzleStateObject(mask, manager, 0, scene.FocusCamera));
 
         // The tile is on another layer than the mask.
         scene.Keys.MoveMouse(scene.ScreenPointOf(scene.TilePart(3)));
-        scene.Tap(Key.MouseLeft);
+        scene.Tap(InputKey.MouseLeft);
         Assert.Null(queries.Dec_F_detectPuzzleClick(LayerMask.FromLayer(scene.Data.currentLayerPuzzleRay), manager, 0, scene.FocusCamera));
 
         // Through the player's eyes the board is 2 units off; 6 units off it is out of reach.
         var player = scene.PlayerCamera;
         scene.Keys.MoveMouse(new Vec2(640f, 360f));
-        scene.Tap(Key.MouseLeft);
+        scene.Tap(InputKey.MouseLeft);
         Assert.Same(scene.TilePart(4), queries.Dec_F_detectPuzzleClick(mask, manager, 0, player));
         scene.Player.Transform.Position = new Vec3(0f, 0f, -4f);
-        scene.Tap(Key.MouseLeft);
+        scene.Tap(InputKey.MouseLeft);
         Assert.Null(queries.Dec_F_detectPuzzleClick(mask, manager, 0, player));
         Assert.Null(queries.Dec_F_detectPuzzleClick(mask, manager, 0, null));
     }
@@ -85,7 +85,7 @@ public class PointerQueryTests
         using var _ = scene;
         scene.Manager.b_Pause = true;
         scene.Keys.MoveMouse(scene.ScreenPointOf(scene.TilePart(5)));
-        scene.Tap(Key.MouseLeft);
+        scene.Tap(InputKey.MouseLeft);
 
         Assert.Null(queries.Dec_F_detectPuzzleClick(mask, scene.Manager, 0, scene.FocusCamera));
         Assert.Same(scene.TilePart(5), queries.DetectPuzzleStateObject(mask, scene.Manager, 0, scene.FocusCamera));
@@ -145,7 +145,7 @@ public class PointerQueryTests
 
         Assert.Same(scene.TilePart(1), queries.DetectPuzzleStateObject(mask, manager, 0, camera));
         Assert.Null(queries.Dec_F_detectPuzzleClick(mask, manager, 0, camera));
-        scene.Tap(Key.GamepadButton16);
+        scene.Tap(InputKey.GamepadButton16);
         Assert.Same(scene.TilePart(1), queries.Dec_F_detectPuzzleClick(mask, manager, 0, camera));
         Assert.Null(queries.Dec_keyboardCheckClick(mask, camera)); // the mouse button was not pressed
 
@@ -182,15 +182,15 @@ public class PointerQueryTests
 
         Assert.Same(scene.TilePart(7), queries.DetectPuzzleStateObjectsRaycast(mask, false));
         Assert.Null(queries.Dec_VRRaycastCheckClick(mask));
-        scene.Tap(Key.MouseLeft);
+        scene.Tap(InputKey.MouseLeft);
         Assert.Same(scene.TilePart(7), queries.Dec_VRRaycastCheckClick(mask));
 
         Gamepad(scene);
-        scene.Tap(Key.GamepadButton16);
+        scene.Tap(InputKey.GamepadButton16);
         Assert.Same(scene.TilePart(7), queries.Dec_VRRaycastCheckClick(mask));
 
         Mobile(scene);
-        scene.Tap(Key.MouseLeft);
+        scene.Tap(InputKey.MouseLeft);
         Assert.Null(queries.Dec_VRRaycastCheckClick(mask));
 
         // Without a hand object there is nothing to point with.

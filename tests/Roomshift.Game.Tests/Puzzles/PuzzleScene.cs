@@ -131,9 +131,9 @@ internal sealed class PuzzleScene : IDisposable
     public void RunFor(float seconds) => Engine.Loop.RunFor(seconds, Frame);
 
     /// <summary>Taps a key or button and runs the frame that sees it.</summary>
-    public void Tap(Key key)
+    public void Tap(InputKey key)
     {
-        if (key >= Key.GamepadButton0 && key <= Key.GamepadButton19)
+        if (key >= InputKey.GamepadButton0 && key <= InputKey.GamepadButton19)
         {
             Keys.Press(key);
             Step();
@@ -149,7 +149,7 @@ internal sealed class PuzzleScene : IDisposable
     /// <summary>Presses validation while looking at the puzzle and waits until it plays and its camera has glided in.</summary>
     public void Focus()
     {
-        Tap(Key.MouseLeft);
+        Tap(InputKey.MouseLeft);
         for (int i = 0; i < 60 && (Glide.IsGliding || !Conditions.b_PuzzleIsActivated); i++) Step();
         Assert.True(Conditions.b_PuzzleIsActivated, "the puzzle did not become playable");
         Step(2); // the cursor routine's two frame ends
@@ -166,7 +166,7 @@ internal sealed class PuzzleScene : IDisposable
     public void Click(SceneObject obj)
     {
         Keys.MoveMouse(ScreenPointOf(obj));
-        Tap(Key.MouseLeft);
+        Tap(InputKey.MouseLeft);
     }
 
     /// <summary>The clickable part of tile <paramref name="tile"/>.</summary>

@@ -111,7 +111,7 @@ public class SlidingPuzzleTests
         scene.Step(5);
         scene.Manager.Ilo_SwitchPuzzleInputsToGamepad(true);
         scene.Step();
-        scene.Tap(Key.GamepadButton16);
+        scene.Tap(InputKey.GamepadButton16);
         scene.RunFor(0.6f);
         Assert.True(scene.PointerImage.ActiveSelf);
         Assert.Equal(new Vec2(640f, 360f), scene.Pointer.ScreenPosition);
@@ -122,7 +122,7 @@ public class SlidingPuzzleTests
         for (int i = 0; i < 100 && Vec2.Distance(target, scene.Pointer.ScreenPosition) > 12f; i++) scene.Step();
         scene.Keys.SetStick(false, Vec2.Zero);
         scene.Step();
-        scene.Tap(Key.GamepadButton16);
+        scene.Tap(InputKey.GamepadButton16);
 
         Assert.Equal([0, 1, 2, 3, 4, 5, -1, 6, 7], scene.Layout);
     }

@@ -65,11 +65,11 @@ public sealed class GameContentTests : IDisposable
         Assert.Equal(3, level.PlayerHealth);
         Assert.Equal(CursorLock.Locked, Cursor.Lock);
 
-        engine.Input.Scripted.Tap(Key.Escape);
+        engine.Input.Scripted.Tap(InputKey.Escape);
         engine.Loop.Step(0.02f);
         Assert.True(level.Paused);
         Assert.Equal(CursorLock.Free, Cursor.Lock);
-        engine.Input.Scripted.Tap(Key.Escape);
+        engine.Input.Scripted.Tap(InputKey.Escape);
         engine.Loop.Step(0.02f);
         Assert.False(level.Paused);
 
@@ -81,30 +81,32 @@ public sealed class GameContentTests : IDisposable
     [Fact]
     public void The_player_stands_on_the_floor_and_walks_into_the_room()
     {
-        using var engine = Game("Tutorial"); // its room is fixed; a level's rooms come from the dungeon
+        using var engine = Game("Tutorial"); // its rooms are fixed; a level's rooms come from the dungeon
         var player = GameManager.Instance!.Player!;
         var start = player.Transform.Position;
 
-        engine.Input.Scripted.Press(Key.W);
-        engine.Loop.RunFor(2.5f); // far enough to reach the far wall
-        engine.Input.Scripted.Release(Key.W);
+        // Sideways, to the first room's side wall: ahead a door opens for whoever walks into it.
+        engine.Input.Scripted.Press(InputKey.A);
+        engine.Loop.RunFor(2.5f); // far enough to reach the wall
+        engine.Input.Scripted.Release(InputKey.A);
         engine.Loop.RunFor(0.5f);
 
         var end = player.Transform.Position;
         Assert.InRange(end.Y, -0.05f, 0.1f);
-        Assert.True(end.Z > start.Z + 1f, $"walked from {start} to {end}");
-        Assert.True(end.Z < LevelRig.RoomDepth / 2, "the far wall stops the player");
+        Assert.True(end.X < start.X - 1f, $"walked from {start} to {end}");
+        Assert.True(end.X > -TutorialRooms.Width / 2, "the side wall stops the player");
     }
 
     [Fact]
     public void The_level_starts_dark_and_its_first_flicker_brings_the_world_lamps_on()
     {
-        // The tutorial keeps the fixed lit room; the generated levels' lamps hang in rooms that start hidden.
+        // The tutorial's rooms are all built at once; the generated levels' lamps hang in rooms that start hidden.
         using var engine = Game("Tutorial");
         var level = GameManager.Instance!;
         var lamps = SceneObject.FindObjectsOfType<Lamp>();
-        Assert.Equal(3, lamps.Length);
-        Assert.Equal(2, level.WorldLamps.Count(l => l._type == Lamp.type.Environment));
+        Assert.Contains(lamps, l => l._type == Lamp.type.Environment);
+        Assert.Contains(lamps, l => l._type == Lamp.type.Flashlight);
+        Assert.Equal(lamps.Length, level.WorldLamps.Count);
         Assert.All(lamps, l => Assert.False(l.State));
 
         engine.Loop.RunFor(5f); // the longest pattern at the slowest speed is over by then

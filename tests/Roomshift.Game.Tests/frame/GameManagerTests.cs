@@ -26,9 +26,9 @@ public sealed class GameManagerTests
     }
 
     [Theory]
-    [InlineData(Key.Escape)]
-    [InlineData(Key.GamepadButton7)] // the gamepad's start button
-    public void The_pause_key_pauses_and_a_second_press_resumes_with_the_cursor_locked_again(Key key)
+    [InlineData(InputKey.Escape)]
+    [InlineData(InputKey.GamepadButton7)] // the gamepad's start button
+    public void The_pause_key_pauses_and_a_second_press_resumes_with_the_cursor_locked_again(InputKey key)
     {
         using var f = new LevelFixture();
         f.Keys.ConnectGamepad();

@@ -33,7 +33,7 @@ public sealed class GameRun : IDisposable
     }
 
     /// <summary>Presses and lets go of a key over a few frames, as a finger does.</summary>
-    public void Tap(Key key)
+    public void Tap(InputKey key)
     {
         Engine.Input.Scripted.Press(key);
         Frames(3);

@@ -11,7 +11,7 @@ namespace Roomshift.Game.Tests.Ui;
 /// </summary>
 public sealed class KitMenuInPlayTests
 {
-    private static readonly Key PadStart = Key.GamepadButton0 + (int)GamepadButton.Start;
+    private static readonly InputKey PadStart = InputKey.GamepadButton0 + (int)GamepadButton.Start;
 
     private sealed class Menus(LevelsWalker walker)
     {
@@ -22,9 +22,9 @@ public sealed class KitMenuInPlayTests
         public bool KitOpen => Kit.IsOpen;
         public bool PauseOpen => Pause._container!.ActiveSelf;
 
-        public void Tap(Key key)
+        public void Tap(InputKey key)
         {
-            if (key >= Key.GamepadButton0 && key <= Key.GamepadButton19)
+            if (key >= InputKey.GamepadButton0 && key <= InputKey.GamepadButton19)
             {
                 walker.Engine.Input.Scripted.Press(key);
                 walker.Step();
@@ -59,14 +59,14 @@ public sealed class KitMenuInPlayTests
         // The level's pause keys leave it alone; Escape backs out of it, to play and not to the pause menu.
         menus.Tap(PadStart);
         Assert.True(menus.KitOpen);
-        menus.Tap(Key.Escape);
+        menus.Tap(InputKey.Escape);
         Assert.False(menus.KitOpen);
         Assert.False(menus.Level.Paused);
         Assert.Equal((CursorLock.Locked, false, 1f, false), (Cursor.Lock, Cursor.Visible, Clock.TimeScale, player.IsPaused));
         Assert.False(Ilo_GlobalPuzzleManager_Ka.instance!.b_Pause);
 
         // The level's pause menu is up: the kit's keys leave it alone.
-        menus.Tap(Key.Escape);
+        menus.Tap(InputKey.Escape);
         Assert.True(menus.PauseOpen);
         menus.Tap(KitMenuRig.PauseKey);
         menus.Tap(KitMenuRig.PadKey);
@@ -113,7 +113,7 @@ public sealed class KitMenuInPlayTests
         walker.WalkRooms(6, _ =>
         {
             // At each door one of the menus, or both keys at once, then back to walking.
-            Key[] pressed = (door++ % 3) switch { 0 => [KitMenuRig.PauseKey], 1 => [Key.Escape], _ => [KitMenuRig.PauseKey, Key.Escape] };
+            InputKey[] pressed = (door++ % 3) switch { 0 => [KitMenuRig.PauseKey], 1 => [InputKey.Escape], _ => [KitMenuRig.PauseKey, InputKey.Escape] };
             foreach (var key in pressed) keys.Press(key);
             walker.Step();
             foreach (var key in pressed) keys.Release(key);
@@ -167,7 +167,7 @@ public sealed class KitMenuInPlayTests
         Button("Reset puzzle progress…").OnClick.Invoke();
         walker.Step();
         // Back from the question is the menu again, not the game.
-        menus.Tap(Key.Escape);
+        menus.Tap(InputKey.Escape);
         Assert.True(menus.Kit.menuManager.Shows(MenuInGame_Ka.MenuPage));
         Button("Reset puzzle progress…").OnClick.Invoke();
         walker.Step();

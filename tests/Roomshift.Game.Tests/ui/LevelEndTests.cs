@@ -158,8 +158,8 @@ public sealed class LevelEndTests : IDisposable
         switch (device)
         {
             case "mouse":
-                Frame(engine, () => input.MoveMouse(at).Press(Key.MouseLeft));
-                Frame(engine, () => input.Release(Key.MouseLeft));
+                Frame(engine, () => input.MoveMouse(at).Press(InputKey.MouseLeft));
+                Frame(engine, () => input.Release(InputKey.MouseLeft));
                 break;
             case "touch":
                 Frame(engine, () => input.BeginTouch(1, at));
@@ -167,7 +167,7 @@ public sealed class LevelEndTests : IDisposable
                 break;
             case "keys":
             case "pad":
-                var (next, press) = device == "keys" ? (Key.Right, Key.Enter) : (Key.GamepadButton13, Key.GamepadButton16);
+                var (next, press) = device == "keys" ? (InputKey.Right, InputKey.Enter) : (InputKey.GamepadButton13, InputKey.GamepadButton16);
                 // The first step picks a button, the second moves right onto the main menu.
                 for (int i = 0; i < 2; i++)
                 {

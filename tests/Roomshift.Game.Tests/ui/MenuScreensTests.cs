@@ -13,26 +13,26 @@ public sealed class MenuScreensTests : IDisposable
 
     private UiButton? Selected => _run.Engine.Ui.Selected;
 
-    public static TheoryData<string, Key, Key, Key> Devices => new()
+    public static TheoryData<string, InputKey, InputKey, InputKey> Devices => new()
     {
-        { "keyboard", Key.Down, Key.Enter, Key.Escape },
-        { "gamepad", Key.GamepadButton0 + (int)GamepadButton.DpadDown, Key.GamepadButton0 + (int)GamepadButton.South, Key.GamepadButton0 + (int)GamepadButton.East },
+        { "keyboard", InputKey.Down, InputKey.Enter, InputKey.Escape },
+        { "gamepad", InputKey.GamepadButton0 + (int)GamepadButton.DpadDown, InputKey.GamepadButton0 + (int)GamepadButton.South, InputKey.GamepadButton0 + (int)GamepadButton.East },
     };
 
-    private void Press(Key key)
+    private void Press(InputKey key)
     {
-        var pad = key >= Key.GamepadButton0 && key <= Key.GamepadButton15;
-        if (pad) _run.Engine.Input.Scripted.PressButton((GamepadButton)(key - Key.GamepadButton0));
+        var pad = key >= InputKey.GamepadButton0 && key <= InputKey.GamepadButton15;
+        if (pad) _run.Engine.Input.Scripted.PressButton((GamepadButton)(key - InputKey.GamepadButton0));
         else _run.Engine.Input.Scripted.Press(key);
         _run.Frames(3);
-        if (pad) _run.Engine.Input.Scripted.ReleaseButton((GamepadButton)(key - Key.GamepadButton0));
+        if (pad) _run.Engine.Input.Scripted.ReleaseButton((GamepadButton)(key - InputKey.GamepadButton0));
         else _run.Engine.Input.Scripted.Release(key);
         _run.Frames(1);
     }
 
     [Theory]
     [MemberData(nameof(Devices))]
-    public void Every_screen_of_the_title_is_walked_button_by_button_and_left_with_back(string device, Key down, Key submit, Key back)
+    public void Every_screen_of_the_title_is_walked_button_by_button_and_left_with_back(string device, InputKey down, InputKey submit, InputKey back)
     {
         _run.Start();
         _run.Engine.Input.Scripted.ConnectGamepad();
@@ -79,22 +79,22 @@ public sealed class MenuScreensTests : IDisposable
     {
         _run.Start("Tutorial");
         var level = GameManager.Instance!;
-        _run.Tap(Key.Escape);
+        _run.Tap(InputKey.Escape);
         Assert.True(level.Paused);
         Assert.Equal("Continue", Selected?.Name);
 
         Stack.Push(Screen("Options: Sound"));
         _run.Frames(10);
-        _run.Tap(Key.Escape);
+        _run.Tap(InputKey.Escape);
         Assert.True(level.Paused);
         Assert.Equal("Paused", Stack.Current!.Name);
 
-        _run.Tap(Key.Escape);
+        _run.Tap(InputKey.Escape);
         Assert.False(level.Paused);
         Assert.Equal(1f, Clock.TimeScale);
 
         // Reopened, it starts on its first screen again.
-        _run.Tap(Key.Escape);
+        _run.Tap(InputKey.Escape);
         Assert.Equal("Paused", Stack.Current!.Name);
         Assert.Equal("Continue", Selected?.Name);
     }
@@ -126,9 +126,9 @@ public sealed class MenuScreensTests : IDisposable
         Stack.Push(Screen("Options: Look"));
         _run.Frames(10);
         Assert.Equal("Mouse sensitivity", Selected?.Name);
-        _run.Tap(Key.Right);
-        _run.Tap(Key.Right);
-        _run.Tap(Key.Left);
+        _run.Tap(InputKey.Right);
+        _run.Tap(InputKey.Right);
+        _run.Tap(InputKey.Left);
         Assert.Equal(1.05f, PlayerOptions.MouseSensitivity.Value, 4);
         Assert.Equal("Mouse sensitivity", Selected?.Name);
 
@@ -137,7 +137,7 @@ public sealed class MenuScreensTests : IDisposable
         var bar = slider._bar!.GetComponent<UiRect>()!.ScreenRect;
         _run.Engine.Input.Scripted.MoveMouse(new Vec2(bar.X + bar.Width - 0.5f, bar.Y + bar.Height / 2f));
         _run.Frames();
-        _run.Tap(Key.MouseLeft);
+        _run.Tap(InputKey.MouseLeft);
         Assert.Equal(10f, PlayerOptions.MouseSensitivity.Value, 3);
         Assert.Equal("10.00", slider._valueText!.Text);
     }
@@ -155,14 +155,14 @@ public sealed class MenuScreensTests : IDisposable
         run.GetComponent<UiButton>()!.Click();
         _run.Frames();
         Assert.Equal("Press a key…", run._keyText!.Text);
-        _run.Tap(Key.Backspace);
-        Assert.Equal(Key.LeftShift, PlayerOptions.Run.Value);
+        _run.Tap(InputKey.Backspace);
+        Assert.Equal(InputKey.LeftShift, PlayerOptions.Run.Value);
         Assert.Contains("every action needs a key", run._statusText!.Text, StringComparison.Ordinal);
 
         run.GetComponent<UiButton>()!.Click();
         _run.Frames();
-        _run.Tap(Key.W);
-        Assert.Equal(Key.W, PlayerOptions.Run.Value);
+        _run.Tap(InputKey.W);
+        Assert.Equal(InputKey.W, PlayerOptions.Run.Value);
         Assert.Equal("W", run._keyText.Text);
         Assert.Equal("Also Move forward", run._clashText!.Text);
         Assert.Equal("Also Run", forward._clashText!.Text);
@@ -171,8 +171,8 @@ public sealed class MenuScreensTests : IDisposable
         // Escape gives up without leaving the page.
         run.GetComponent<UiButton>()!.Click();
         _run.Frames();
-        _run.Tap(Key.Escape);
-        Assert.Equal(Key.W, PlayerOptions.Run.Value);
+        _run.Tap(InputKey.Escape);
+        Assert.Equal(InputKey.W, PlayerOptions.Run.Value);
         Assert.Equal("Options: Controls", Stack.Current!.Name);
         Assert.False(KeyBindingRow.AnyListening);
     }

@@ -91,24 +91,24 @@ public sealed class OptionsTests : IDisposable
     public void A_rebound_key_walks_and_pauses_and_the_old_one_no_longer_does()
     {
         _run.Start("Tutorial");
-        Assert.True(PlayerOptions.Bind(PlayerOptions.MoveForward, Key.I).Accepted);
-        Assert.True(PlayerOptions.Bind(PlayerOptions.Pause, Key.P).Accepted);
+        Assert.True(PlayerOptions.Bind(PlayerOptions.MoveForward, InputKey.I).Accepted);
+        Assert.True(PlayerOptions.Bind(PlayerOptions.Pause, InputKey.P).Accepted);
         _run.Frames();
         var keys = _run.Engine.Input.Scripted;
 
-        keys.Press(Key.W);
+        keys.Press(InputKey.W);
         _run.Frames(5);
         Assert.Equal(0f, Input.GetAxisRaw("Vertical"));
-        keys.Release(Key.W).Press(Key.I);
+        keys.Release(InputKey.W).Press(InputKey.I);
         _run.Frames(5);
         Assert.Equal(1f, Input.GetAxisRaw("Vertical"));
         // The arrows and the pad keep walking whatever the keyboard binding.
-        Assert.Contains(Key.Up, _run.Engine.Input.Map.GetAxis("Vertical")!.PositiveKeys);
-        keys.Release(Key.I);
+        Assert.Contains(InputKey.Up, _run.Engine.Input.Map.GetAxis("Vertical")!.PositiveKeys);
+        keys.Release(InputKey.I);
 
-        _run.Tap(Key.Escape);
+        _run.Tap(InputKey.Escape);
         Assert.False(GameManager.Instance!.Paused);
-        _run.Tap(Key.P);
+        _run.Tap(InputKey.P);
         Assert.True(GameManager.Instance!.Paused);
     }
 
@@ -116,19 +116,19 @@ public sealed class OptionsTests : IDisposable
     public void A_rebinding_that_would_leave_an_action_without_a_key_is_refused_and_a_shared_key_is_named()
     {
         _run.Start("Tutorial");
-        var refused = PlayerOptions.Bind(PlayerOptions.Run, Key.None);
+        var refused = PlayerOptions.Bind(PlayerOptions.Run, InputKey.None);
         Assert.False(refused.Accepted);
-        refused = PlayerOptions.Bind(PlayerOptions.Run, Key.GamepadButton3);
+        refused = PlayerOptions.Bind(PlayerOptions.Run, InputKey.GamepadButton3);
         Assert.False(refused.Accepted);
-        Assert.Equal(Key.LeftShift, PlayerOptions.Run.Value);
+        Assert.Equal(InputKey.LeftShift, PlayerOptions.Run.Value);
 
-        var shared = PlayerOptions.Bind(PlayerOptions.Run, Key.W);
+        var shared = PlayerOptions.Bind(PlayerOptions.Run, InputKey.W);
         Assert.True(shared.Accepted);
         Assert.Same(PlayerOptions.MoveForward, shared.Clash);
         Assert.Same(PlayerOptions.Run, PlayerOptions.ClashOf(PlayerOptions.MoveForward));
 
         PlayerOptions.ResetAll(PlayerOptions.Bindings);
-        Assert.Equal(Key.LeftShift, PlayerOptions.Run.Value);
+        Assert.Equal(InputKey.LeftShift, PlayerOptions.Run.Value);
         Assert.Null(PlayerOptions.ClashOf(PlayerOptions.MoveForward));
     }
 
@@ -142,7 +142,7 @@ public sealed class OptionsTests : IDisposable
         PlayerOptions.MusicVolume.Value = 0.4f;
         PlayerOptions.FrameCap.Index = 1;
         PlayerOptions.VSync.Value = false;
-        PlayerOptions.Bind(PlayerOptions.MoveLeft, Key.J);
+        PlayerOptions.Bind(PlayerOptions.MoveLeft, InputKey.J);
 
         _run.Start("Tutorial");
         Assert.Equal(3.15f, PlayerOptions.MouseSensitivity.Value);
@@ -151,7 +151,7 @@ public sealed class OptionsTests : IDisposable
         Assert.Equal(AudioSettings.SliderToDecibels(0.4f), Decibels(AudioSettings.MIXER_GROUP_MUSIC), 3);
         Assert.Equal(60, _run.Engine.Screen.FrameCap);
         Assert.False(_run.Engine.Screen.VSync);
-        Assert.Equal(Key.J, _run.Engine.Input.Map.GetAxis("Horizontal")!.NegativeKeys[0]);
+        Assert.Equal(InputKey.J, _run.Engine.Input.Map.GetAxis("Horizontal")!.NegativeKeys[0]);
     }
 
     [Fact]
@@ -172,8 +172,8 @@ public sealed class OptionsTests : IDisposable
         Assert.Equal(0.8f, PlayerOptions.MusicVolume.Value);
         Assert.Equal(70f, PlayerOptions.FieldOfView.Value);
         Assert.Equal(2, PlayerOptions.Resolution.Index);
-        Assert.Equal(Key.LeftShift, PlayerOptions.Run.Value);
-        Assert.Equal(Key.MouseLeft, PlayerOptions.Use.Value);
+        Assert.Equal(InputKey.LeftShift, PlayerOptions.Run.Value);
+        Assert.Equal(InputKey.MouseLeft, PlayerOptions.Use.Value);
         Assert.Equal(0.3f, PlayerOptions.GamepadDeadZone.Value);
 
         // Each named with the value it held, in one line of its own.

@@ -70,7 +70,7 @@ public sealed class DoorwayCullingWindowTests(WindowFixture window)
 
             // Up to the door until the room behind is shown, and a few frames more, the leaf still nearly shut.
             var keys = engine.Input.Scripted;
-            keys.Press(Key.W);
+            keys.Press(InputKey.W);
             int after = 3;
             for (int i = 0; i < 200 && after > 0; i++)
             {
@@ -80,7 +80,7 @@ public sealed class DoorwayCullingWindowTests(WindowFixture window)
                 walker.Step();
                 if (behind.visualized) after--;
             }
-            keys.Release(Key.W);
+            keys.Release(InputKey.W);
             var walls = behind.GetComponent<Enclosure>()!;
             Assert.NotNull(walls.Blocker);
 

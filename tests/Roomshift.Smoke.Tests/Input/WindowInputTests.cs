@@ -15,8 +15,8 @@ public sealed class WindowInputTests(WindowFixture window)
 
         protected override void OnUpdate()
         {
-            if (Platform.Input.GetKeyDown(Key.E)) keys.Add("E down");
-            if (Platform.Input.GetKeyUp(Key.E)) keys.Add("E up");
+            if (Platform.Input.GetKeyDown(InputKey.E)) keys.Add("E down");
+            if (Platform.Input.GetKeyUp(InputKey.E)) keys.Add("E up");
             if (Platform.Input.GetButtonDown("Fire2")) keys.Add("Fire2 down");
             look += new Vec2(Platform.Input.GetAxis("Mouse X"), Platform.Input.GetAxis("Mouse Y"));
             lastPosition = Platform.Input.MousePosition;

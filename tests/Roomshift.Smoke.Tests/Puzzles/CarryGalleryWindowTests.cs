@@ -135,7 +135,7 @@ public sealed class CarryGalleryWindowTests(WindowFixture window)
                 var front = puzzle.Transform.TransformPoint(new Vec3(0f, 0f, -reach));
                 play.LookFrom(Utils.Flatten(front), piece.Transform.Position, interaction);
                 Assert.Same(puzzle.ilo_PuzzleDetector, manager.currentPuzzleWithNoFocus);
-                input(engine).Press(Key.MouseLeft);
+                input(engine).Press(InputKey.MouseLeft);
                 play.Draw(2, null);
                 Assert.True(carry.b_ValidationButtonPressed, $"{name}: the piece is taken");
                 play.LookFrom(Utils.Flatten(front), point.Transform.Position, interaction, frames: 20);
@@ -143,7 +143,7 @@ public sealed class CarryGalleryWindowTests(WindowFixture window)
                 var eyes = manager.returnMainCamera()!.Transform;
                 var shown = eyes.InverseTransformPoint(piece.Transform.GetChild(0).Position);
                 Assert.True(shown.Z is > 0.2f and < 0.6f && shown.Y < 0f, $"{name}: the piece shows in the hand, at {shown} before the eyes (piece under {piece.Transform.Parent?.Object.Name}, selected {carry.currentSelectedSceneObject?.Name})");
-                input(engine).Release(Key.MouseLeft);
+                input(engine).Release(InputKey.MouseLeft);
                 play.Draw(12, null);
                 Assert.True(VecMath.Approximately(piece.Transform.Position, point.Transform.Position), $"{name}: the piece is on its place");
                 Assert.True(hand.Transform.ChildCount <= 1, $"{name}: nothing is left in the hand");
@@ -221,7 +221,7 @@ public sealed class CarryGalleryWindowTests(WindowFixture window)
             KitCharacterRig.Stand(Utils.Flatten(front), board.Position);
             Draw(10, null);
             Assert.Same(puzzle.ilo_PuzzleDetector, Ilo_GlobalPuzzleManager_Ka.instance!.currentPuzzle);
-            Input.Tap(Key.MouseLeft);
+            Input.Tap(InputKey.MouseLeft);
             Draw(45, shot);
             Assert.True(puzzle.ilo_PuzzleDetector!.HasFocus);
         }
@@ -230,7 +230,7 @@ public sealed class CarryGalleryWindowTests(WindowFixture window)
         {
             Point(camera, piece);
             Draw(3, null);
-            Input.Press(Key.MouseLeft);
+            Input.Press(InputKey.MouseLeft);
             Draw(2, null);
         }
 
@@ -243,7 +243,7 @@ public sealed class CarryGalleryWindowTests(WindowFixture window)
         /// <summary>Lets go and draws until the drop has settled, then <paramref name="after"/> frames more.</summary>
         public void LetGo(PieceBoardPuzzle puzzle, int after = 12)
         {
-            Input.Release(Key.MouseLeft);
+            Input.Release(InputKey.MouseLeft);
             Draw(2, null);
             for (int i = 0; i < 30 && puzzle.IsDropping; i++) Draw(1, null);
             Draw(after, null);

@@ -47,7 +47,7 @@ public sealed class CluePanelWindowTests(WindowFixture window)
                 KitCharacterRig.Stand(Utils.Flatten(puzzle.Transform.Position) + front * 1.1f, puzzle.Transform.Position);
                 Draw(host, 10, null);
                 Assert.True(ReferenceEquals(detector, manager.currentPuzzle), $"aimed at {manager.currentPuzzle?.Transform.Parent?.Object.Name ?? "nothing"}, not {name}");
-                input.Tap(Key.MouseLeft);
+                input.Tap(InputKey.MouseLeft);
                 Draw(host, 50, first ? "clue-none-with-the-mouse-" + shot : null);
                 Assert.True(detector.HasFocus, name + " has focus");
                 Assert.False(clueButton.ActiveInHierarchy, "a mouse player is shown a clue button on " + name);
@@ -119,13 +119,13 @@ public sealed class CluePanelWindowTests(WindowFixture window)
             Press(host, input, canvas.GetComponentsInChildren<UiButton>().Single(b => b.Object.Name == "Reset puzzle progress…"));
             Draw(host, 10, "kit-menu-wipe-question");
             Assert.True(menu.menuManager!.Shows(KitMenuRig.ConfirmWipePage));
-            input.Tap(Key.Escape);
+            input.Tap(InputKey.Escape);
             Draw(host, 4, null);
-            input.Tap(Key.Escape);
+            input.Tap(InputKey.Escape);
             Draw(host, 10, null);
             Assert.False(menu.IsOpen);
             Assert.False(level.Paused);
-            input.Tap(Key.Escape);
+            input.Tap(InputKey.Escape);
             Draw(host, 20, "level-pause-menu-alone");
             Assert.True(level.Paused);
             input.Tap(KitMenuRig.PauseKey);
@@ -142,7 +142,7 @@ public sealed class CluePanelWindowTests(WindowFixture window)
             var front = Vec3.Normalize(Utils.Flatten(-puzzle.Transform.Forward));
             KitCharacterRig.Stand(Utils.Flatten(puzzle.Transform.Position) + front * 1.1f, puzzle.Transform.Position);
             Draw(host, 10, null);
-            input.Tap(Key.MouseLeft);
+            input.Tap(InputKey.MouseLeft);
             Draw(host, 50, null);
             Touch(host, input, new Vec2(60f, 60f));
             Draw(host, 4, null);

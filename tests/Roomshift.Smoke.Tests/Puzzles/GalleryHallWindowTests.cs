@@ -37,7 +37,7 @@ public sealed class GalleryHallWindowTests(WindowFixture window)
             // The rest is typed on the keyboard's number row.
             for (int i = 2; i < code.Length; i++)
             {
-                input.Tap(Key.Digit0 + (code[i] - '0'));
+                input.Tap(InputKey.Digit0 + (code[i] - '0'));
                 Draw(host, 6, null);
             }
             Draw(host, 8, "hall-digicode-solved");
@@ -140,7 +140,7 @@ public sealed class GalleryHallWindowTests(WindowFixture window)
         Draw(host, 10, null);
         var aimed = Ilo_GlobalPuzzleManager_Ka.instance!.currentPuzzle;
         Assert.True(ReferenceEquals(puzzle.ilo_PuzzleDetector, aimed), $"aimed at {aimed?.Transform.Parent?.Object.Name ?? "nothing"}, not {name}");
-        input.Tap(Key.MouseLeft);
+        input.Tap(InputKey.MouseLeft);
         Draw(host, 50, shot);
         Assert.True(puzzle.ilo_PuzzleDetector!.HasFocus, name + " has focus");
         return puzzle;
@@ -168,7 +168,7 @@ public sealed class GalleryHallWindowTests(WindowFixture window)
         var at = camera.WorldToScreenPoint(target.Transform.Position);
         input.MoveMouse(new Vec2(at.X, at.Y));
         host.DrawFrame(Delta);
-        input.Tap(Key.MouseLeft);
+        input.Tap(InputKey.MouseLeft);
         host.DrawFrame(Delta);
     }
 

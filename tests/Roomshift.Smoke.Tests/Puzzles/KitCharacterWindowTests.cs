@@ -28,12 +28,12 @@ public sealed class KitCharacterWindowTests(WindowFixture window)
 
             // The lectern: targeted on arrival, entered, left, and the walk goes on.
             var lectern = Stand(walk, "Lectern puzzle", device);
-            walk.Keys.Tap(Key.MouseLeft);
+            walk.Keys.Tap(InputKey.MouseLeft);
             walk.Run(45);
             Assert.True(lectern.HasFocus);
             Assert.False(walk.Character.b_IsActivated);
             Keep(host, walk, "kit-walk-lectern-focused");
-            walk.Keys.Tap(Key.MouseRight);
+            walk.Keys.Tap(InputKey.MouseRight);
             walk.Run(20);
             Assert.False(lectern.HasFocus);
             Assert.True(walk.Character.b_IsActivated);

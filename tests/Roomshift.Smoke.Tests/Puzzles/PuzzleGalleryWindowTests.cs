@@ -30,7 +30,7 @@ public sealed class PuzzleGalleryWindowTests(WindowFixture window)
             Assert.Same(detector, manager.currentPuzzle);
             Assert.True(manager.iconPuzzle!.Object.ActiveSelf, "the puzzle icon shows over a puzzle in view");
 
-            input.Tap(Key.MouseLeft);
+            input.Tap(InputKey.MouseLeft);
             Draw(host, 45, "gallery-focused");
             Assert.True(detector.HasFocus);
             Assert.False(eyes.Enabled, "the player's eyes are off while the puzzle's camera shows it");
@@ -41,13 +41,13 @@ public sealed class PuzzleGalleryWindowTests(WindowFixture window)
             Point(input, puzzle, 4);
             Draw(host, 3, "gallery-hover");
             Assert.Equal(puzzle.tilesList[4].Transform.GetChild(0).Object, puzzle.GetComponent<PuzzlePieceHighlight>()!.Highlighted);
-            input.Tap(Key.MouseLeft);
+            input.Tap(InputKey.MouseLeft);
             Draw(host, 4, "gallery-mid-slide");
             Assert.True(puzzle.IsSliding, "a tile glides into the empty cell");
             Draw(host, 20, null);
             Point(input, puzzle, 7);
             Draw(host, 3, null);
-            input.Tap(Key.MouseLeft);
+            input.Tap(InputKey.MouseLeft);
             Draw(host, 20, "gallery-solved");
             Assert.True(puzzle.b_PuzzleSolved);
 
@@ -120,7 +120,7 @@ public sealed class PuzzleGalleryWindowTests(WindowFixture window)
             Draw(host, 20, "gallery-pointing");
             Assert.Same(pointing.ilo_PuzzleDetector, manager.currentPuzzleWithNoFocus);
             Assert.True(hand.Transform.GetChild(0).LocalScale.Z > 0f, "the hand's ray shows");
-            input.Tap(Key.MouseLeft);
+            input.Tap(InputKey.MouseLeft);
             Draw(host, 20, null);
             Assert.Equal(4, pointing.positionList[5]);
 
@@ -132,7 +132,7 @@ public sealed class PuzzleGalleryWindowTests(WindowFixture window)
             Draw(host, 20, "gallery-touching");
             Assert.Same(touching.ilo_PuzzleDetector, manager.currentPuzzleWithNoFocus);
             Assert.Equal(touched.GetChild(0).Object, hand.SelectedObjectLogicOrGear);
-            input.Tap(Key.MouseLeft);
+            input.Tap(InputKey.MouseLeft);
             Draw(host, 20, null);
             Assert.Equal(6, touching.positionList[6]);
             Assert.DoesNotContain(engine.Log.Entries, e => e.Level == LogLevel.Error);

@@ -92,9 +92,9 @@ public sealed class UiWindowTests(WindowFixture window)
 
             script.MoveMouse(image.ScreenRect.Center);
             Scenery.Draw(host);
-            script.Press(Key.MouseLeft);
+            script.Press(InputKey.MouseLeft);
             var pressed = Scenery.Draw(host);
-            script.Release(Key.MouseLeft);
+            script.Release(InputKey.MouseLeft);
             var released = Scenery.Draw(host);
             return (clicked, pressed.At(0.5f, 0.5f).G, released.At(0.5f, 0.5f).G);
         });

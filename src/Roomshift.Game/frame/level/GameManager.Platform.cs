@@ -1,6 +1,6 @@
 public sealed partial class GameManager
 {
-    private static readonly Key GamepadStart = Key.GamepadButton0 + (int)GamepadButton.Start;
+    private static readonly InputKey GamepadStart = InputKey.GamepadButton0 + (int)GamepadButton.Start;
 
     // While the pause menu is deeper than its first screen the key goes back a screen there
     // instead; while the puzzle kit's own menu is up (or went this frame) the key is that menu's.

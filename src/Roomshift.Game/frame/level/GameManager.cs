@@ -16,7 +16,7 @@ public sealed partial class GameManager : Component
     public bool _tutorialMode;
 
     /// <summary>Designer-set: the key that toggles the pause (the gamepad's start button always does too).</summary>
-    public Key _pauseButton = Key.Escape;
+    public InputKey _pauseButton = InputKey.Escape;
 
     private bool _paused;
     private bool _gameOver;

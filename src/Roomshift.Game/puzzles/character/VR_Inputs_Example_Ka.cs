@@ -4,8 +4,8 @@
 /// </summary>
 public sealed class VR_Inputs_Example_Ka : Component
 {
-    public const Key ValidationKey = Key.S;
-    public const Key BackKey = Key.D;
+    public const InputKey ValidationKey = InputKey.S;
+    public const InputKey BackKey = InputKey.D;
 
     /// <summary>The validation button went down this frame.</summary>
     public bool TestIfVRValidationButtonIsPressed_Down() => Input.GetKeyDown(ValidationKey);

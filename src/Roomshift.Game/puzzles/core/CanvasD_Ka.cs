@@ -17,10 +17,10 @@ public sealed class CanvasD_Ka : Component
     public SceneObject? btn_Objects;
 
     /// <summary>Toggles <see cref="_D"/>.</summary>
-    public Key obj = Key.F;
+    public InputKey obj = InputKey.F;
 
     /// <summary>Toggles <see cref="_P"/>.</summary>
-    public Key puzzle = Key.G;
+    public InputKey puzzle = InputKey.G;
 
     public UiText? txtFeedback;
 

@@ -52,10 +52,10 @@ public sealed partial class Ilo_GlobalPuzzleManager_Ka : Component
 
     public string HorizontalAxisJoystickLeft = "Horizontal";
     public string verticalAxisJoystickLeft = "Vertical";
-    public Key validationButtonJoystick = Key.GamepadButton16;
-    public Key backButtonJoystick = Key.GamepadButton17;
-    public Key validationButtonKeyboard = Key.MouseLeft;
-    public Key backButtonKeyboard = Key.MouseRight;
+    public InputKey validationButtonJoystick = InputKey.GamepadButton16;
+    public InputKey backButtonJoystick = InputKey.GamepadButton17;
+    public InputKey validationButtonKeyboard = InputKey.MouseLeft;
+    public InputKey backButtonKeyboard = InputKey.MouseRight;
 
     /// <summary>Run one by one when focus starts on a puzzle.</summary>
     public List<MethodsList> methodsList = [];

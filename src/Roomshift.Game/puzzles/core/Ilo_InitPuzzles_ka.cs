@@ -12,8 +12,8 @@ public sealed class Ilo_InitPuzzles_ka : Component
     public bool b_DeletePuzzleSaveForThisScene;
     public string sNameOfTheSave = Ilo_ScenePuzzleManager_Ka.SaveName;
     public bool b_InputsForTest;
-    public Key saveKey = Key.B;
-    public Key loadKey = Key.N;
+    public InputKey saveKey = InputKey.B;
+    public InputKey loadKey = InputKey.N;
     public bool b_InitDone;
 
     [NotCloned]

@@ -41,8 +41,8 @@ public sealed partial class Ilo_ScenePuzzleManager_Ka : Component
     /// <summary>The test keys (save all, load all); the content turns them on only in a debug build.</summary>
     public bool b_InputsForTest;
 
-    public Key saveKey = Key.B;
-    public Key loadKey = Key.N;
+    public InputKey saveKey = InputKey.B;
+    public InputKey loadKey = InputKey.N;
 
     /// <summary>Every saved object is loaded and its access state shown; set by code.</summary>
     public bool b_InitDone;

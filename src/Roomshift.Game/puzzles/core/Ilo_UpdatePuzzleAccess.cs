@@ -6,7 +6,7 @@ public sealed class Ilo_UpdatePuzzleAccess : Component
 
     protected override void OnUpdate()
     {
-        if (!Input.GetKeyDown(Key.Y)) return;
+        if (!Input.GetKeyDown(InputKey.Y)) return;
         if (ObjectToActivate?.GetComponent<MeshRenderer>() is { } renderer) renderer.Enabled = true;
         else ObjectToActivate?.SetActive(true);
         _condition?.checkAccessAllowed();

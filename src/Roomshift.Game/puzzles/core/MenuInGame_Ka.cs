@@ -21,8 +21,8 @@ public sealed class MenuInGame_Ka : Component
     /// <summary>In the main menu scene the pause keys do nothing.</summary>
     public bool MainMenuScene;
 
-    public Key btnPause = Key.Escape;
-    public Key btnPauseAlt = Key.P;
+    public InputKey btnPause = InputKey.Escape;
+    public InputKey btnPauseAlt = InputKey.P;
 
     /// <summary>The page manager on the same object, taken on start.</summary>
     public Menu_Manager_Ka? menuManager;

@@ -47,7 +47,7 @@ public sealed class PuzzleInputModeFollower : Component
             var state = Input.GetGamepad(pad);
             if (!state.Connected) continue;
             if (state.LeftStick.Length() > stickThreshold || state.RightStick.Length() > stickThreshold) return true;
-            for (var button = Key.GamepadButton0; button <= Key.GamepadButton19; button++)
+            for (var button = InputKey.GamepadButton0; button <= InputKey.GamepadButton19; button++)
             {
                 if (Input.GetKeyDown(button)) return true;
             }
@@ -61,7 +61,7 @@ public sealed class PuzzleInputModeFollower : Component
         if (!Engine.Input.MouseFollowsTouch && Input.TouchCount == 0)
         {
             if (Input.MouseDelta.LengthSquared() > mouseThreshold * mouseThreshold) return true;
-            if (Input.GetKeyDown(Key.MouseLeft) || Input.GetKeyDown(Key.MouseRight)) return true;
+            if (Input.GetKeyDown(InputKey.MouseLeft) || Input.GetKeyDown(InputKey.MouseRight)) return true;
         }
         return Input.AnyKeyDown;
     }

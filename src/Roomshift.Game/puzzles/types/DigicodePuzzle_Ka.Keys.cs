@@ -10,8 +10,8 @@ public sealed partial class DigicodePuzzle_Ka
     /// <summary>How long a press takes to go down and come back, in seconds.</summary>
     public const float PressTime = 0.16f;
 
-    private static readonly Key[] s_rowDigits = [Key.Digit0, Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9];
-    private static readonly Key[] s_padDigits = [Key.Keypad0, Key.Keypad1, Key.Keypad2, Key.Keypad3, Key.Keypad4, Key.Keypad5, Key.Keypad6, Key.Keypad7, Key.Keypad8, Key.Keypad9];
+    private static readonly InputKey[] s_rowDigits = [InputKey.Digit0, InputKey.Digit1, InputKey.Digit2, InputKey.Digit3, InputKey.Digit4, InputKey.Digit5, InputKey.Digit6, InputKey.Digit7, InputKey.Digit8, InputKey.Digit9];
+    private static readonly InputKey[] s_padDigits = [InputKey.Keypad0, InputKey.Keypad1, InputKey.Keypad2, InputKey.Keypad3, InputKey.Keypad4, InputKey.Keypad5, InputKey.Keypad6, InputKey.Keypad7, InputKey.Keypad8, InputKey.Keypad9];
 
     [NotCloned]
     private int[] _keyOfDigit = [];
