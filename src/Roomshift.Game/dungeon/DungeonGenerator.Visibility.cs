@@ -47,30 +47,9 @@ public partial class DungeonGenerator
         _changingRoom = 1;
         _moveWorld = true;
 
-        float t2 = 2f * Room.wallThickness;
-        var rs = room.size;
-        var p = room.doorPositions;
-        var rt = room.Transform;
-        // Door positions place every neighbour, whether or not the door between them exists.
-        if (room.connectedRooms[0] is { } west)
+        for (int k = 0; k < WallSide.Count; k++)
         {
-            var ns = west.size;
-            west.Transform.Position = rt.TransformPoint(new Vec3(-rs.X / 2f - ns.X / 2f - t2, 0f, p[0] + west.doorPositions[2] - rs.Y / 2f - ns.Y / 2f));
-        }
-        if (room.connectedRooms[2] is { } east)
-        {
-            var ns = east.size;
-            east.Transform.Position = rt.TransformPoint(new Vec3(ns.X / 2f + rs.X / 2f + t2, 0f, -p[2] - east.doorPositions[0] + rs.Y / 2f + ns.Y / 2f));
-        }
-        if (room.connectedRooms[1] is { } north)
-        {
-            var ns = north.size;
-            north.Transform.Position = rt.TransformPoint(new Vec3(p[1] + north.doorPositions[3] - rs.X / 2f - ns.X / 2f, 0f, ns.Y / 2f + rs.Y / 2f + t2));
-        }
-        if (room.connectedRooms[3] is { } south)
-        {
-            var ns = south.size;
-            south.Transform.Position = rt.TransformPoint(new Vec3(-p[3] - south.doorPositions[1] + rs.X / 2f + ns.X / 2f, 0f, -rs.Y / 2f - ns.Y / 2f - t2));
+            if (room.connectedRooms[k] is { } neighbour) neighbour.Transform.Position = room.NeighbourPosition(k, neighbour);
         }
 
         // The room left behind stays shown until the door behind the player closes.

@@ -122,37 +122,28 @@ public partial class Room
 
     /// <summary>
     /// Moves this room next to <paramref name="room"/> so that this room's wall
-    /// <paramref name="connectedWall"/> faces it: at the door when the door exists, otherwise
-    /// gap centre to gap centre. Rooms are set twice the wall thickness apart.
+    /// <paramref name="connectedWall"/> faces it, where entering <paramref name="room"/> puts it.
     /// </summary>
     public void PlaceRoomBasedOnConnection(Room room, int connectedWall)
     {
         if (room is null || connectedWall is < 0 or > 3) return;
-        int w = connectedWall;
-        int facing = Utils.OppositeExits[w];
-        float a, b;
-        if (doors[w] is { exists: true })
-        {
-            b = doorPositions[w];
-            a = room.doorPositions[facing];
-        }
-        else
-        {
-            float half = tileSize / 2f;
-            b = walls[w].breakablePartOffset + half;
-            a = room.walls[facing].breakablePartOffset + half;
-        }
-        var bs = size;
-        var rs = room.size;
-        float t2 = 2f * wallThickness;
-        var local = w switch
-        {
-            0 => new Vec3(bs.X / 2f + rs.X / 2f + t2, 0f, -b - a + rs.Y / 2f + bs.Y / 2f),
-            1 => new Vec3(-b - a + rs.X / 2f + bs.X / 2f, 0f, -rs.Y / 2f - bs.Y / 2f - t2),
-            2 => new Vec3(-rs.X / 2f - bs.X / 2f - t2, 0f, a + b - rs.Y / 2f - bs.Y / 2f),
-            _ => new Vec3(a + b - rs.X / 2f - bs.X / 2f, 0f, bs.Y / 2f + rs.Y / 2f + t2),
-        };
-        Transform.Position = room.Transform.TransformPoint(local);
+        Transform.Position = room.NeighbourPosition(WallSide.Of(connectedWall).Opposite, this);
+    }
+
+    /// <summary>
+    /// Where <paramref name="neighbour"/> stands beside this room's wall <paramref name="side"/>,
+    /// in world space: the door positions of the two facing walls meet, and the rooms stand twice
+    /// the wall thickness apart. The door positions count whether or not the door exists, so a
+    /// neighbour behind a wall without a door stands where it would behind a door.
+    /// </summary>
+    public Vec3 NeighbourPosition(int side, Room neighbour)
+    {
+        var wall = WallSide.Of(side);
+        var rs = size;
+        var ns = neighbour.size;
+        float apart = wall.HalfDepth(rs) + wall.HalfDepth(ns) + 2f * wallThickness;
+        float along = doorPositions[side] + neighbour.doorPositions[wall.Opposite] - wall.Length(rs) / 2f - wall.Length(ns) / 2f;
+        return Transform.TransformPoint(wall.Outward * apart + wall.Along * along);
     }
 
     /// <summary>Moves the room so that its exit <paramref name="exitIndex"/> stands at <paramref name="position"/> horizontally, the floor at height 0.</summary>
@@ -174,17 +165,7 @@ public partial class Room
     }
 
     // The middle of a wall's breakable gap in the room's space, on the wall's plane.
-    private Vec3 GapLocalPoint(int k)
-    {
-        float centre = walls[k].breakablePartOffset + tileSize / 2f;
-        return k switch
-        {
-            0 => new Vec3(-size.X / 2f, 0f, -size.Y / 2f + centre),
-            1 => new Vec3(-size.X / 2f + centre, 0f, size.Y / 2f),
-            2 => new Vec3(size.X / 2f, 0f, size.Y / 2f - centre),
-            _ => new Vec3(size.X / 2f - centre, 0f, -size.Y / 2f),
-        };
-    }
+    private Vec3 GapLocalPoint(int k) => WallSide.Of(k).PointOnWall(size, walls[k].breakablePartOffset + tileSize / 2f, 0f);
 
     /// <summary>True when <paramref name="position"/> lies over the floor at least <paramref name="wallOffset"/> from every wall; height is ignored.</summary>
     public bool CheckIfInside(Vec3 position, float wallOffset)
