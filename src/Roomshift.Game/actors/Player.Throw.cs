@@ -98,11 +98,10 @@ public sealed partial class Player
         }
 
         int landingExit = WallSide.Of(w).Opposite;
-        // Moved into place before it is shown, and shown once: what the showing puts in the room
-        // (its puzzle indicator) then stands where it lands, and its listeners hear of it once.
-        // Its exit is worked out from its layout, which the showing does not change.
+        // Moved into place before it is shown, and shown once, below: what the showing puts in the
+        // room (its puzzle indicator, its furnishing) then stands where it lands, and its listeners
+        // hear of it once. Its exit is worked out from its layout, which the showing does not change.
         landing.PlaceRoomBasedOnExitPosition(landingExit, p + d * direction);
-        landing.VisualizeRoom(true);
 
         startRoom = start;
         targetRoom = landing;
@@ -116,7 +115,11 @@ public sealed partial class Player
             length -= 2.5f;
             endPos = p + length * direction;
         }
-        endPos = ClearOfWalls(landing, p, direction, ref length, d);
+        endPos = ClearLanding(landing, p, direction, ref length, d);
+
+        // Known before the room is shown, so its furnishing keeps the way in and the landing clear.
+        landing.landingWay = new LandingWay(RoomFloorPoint(landing, landing.FindExitPosition(landingExit)), RoomFloorPoint(landing, endPos));
+        landing.VisualizeRoom(true);
 
         shatterThresholds = new float[_breakDistances.Count];
         for (int i = 0; i < shatterThresholds.Length; i++) shatterThresholds[i] = _breakDistances[i] / length;
@@ -189,38 +192,44 @@ public sealed partial class Player
     }
 
     /// <summary>
-    /// A line that crosses the far room at a slant can end with the body inside a side wall, and
-    /// any line inside the room's furniture, where the player would stand up stuck for good.
-    /// Comes back along the line (never back out of the
-    /// way in at <paramref name="entry"/>) until the body is clear; if even the way in is too near a
-    /// corner, the landing is moved square into the room.
+    /// A line that crosses the far room at a slant can end with the body inside a side wall, where
+    /// the player would stand up stuck for good, or within reach of one of the room's doors, which
+    /// would swing open at once and might put an obstacle in its doorway on top of them. Comes
+    /// back along the line (never back out of the way in at <paramref name="entry"/>) until the
+    /// body is clear of both; if even the way in is too near a corner, the landing is moved square
+    /// into the room, and to its middle when that still leaves it by a door.
     /// </summary>
-    private Vec3 ClearOfWalls(Room landing, Vec3 p, Vec3 direction, ref float length, float entry)
+    private Vec3 ClearLanding(Room landing, Vec3 p, Vec3 direction, ref float length, float entry)
     {
         float clearance = (GetComponent<CharacterMover>()?.Radius ?? 0.3f) + 0.1f;
         float least = entry + clearance;
-        // The room is furnished as it is shown: a body put down in a crate or a bed frame would
-        // stand there stuck for good, so the furniture counts as much as the walls.
-        Physics.SyncTransforms();
-        while (length - 0.25f >= least && !Clear(landing, p + length * direction, clearance)) length -= 0.25f;
+        while (length - 0.25f >= least && !LandsClear(landing, p + length * direction, clearance)) length -= 0.25f;
         var end = p + length * direction;
-        if (Clear(landing, end, clearance)) return end;
+        if (LandsClear(landing, end, clearance)) return end;
 
         var local = landing.Transform.InverseTransformPoint(end);
         float hx = MathF.Max(landing.size.X / 2f - clearance, 0f), hz = MathF.Max(landing.size.Y / 2f - clearance, 0f);
         local.X = Math.Clamp(local.X, -hx, hx);
         local.Z = Math.Clamp(local.Z, -hz, hz);
         end = landing.Transform.TransformPoint(local);
+        if (ByADoor(landing, end, clearance)) end = new Vec3(landing.Transform.Position.X, p.Y, landing.Transform.Position.Z);
         length = Utils.Flatten(end - p).Length();
         return end;
     }
 
-    // Inside the room's walls, and nothing solid where the body will stand: a sphere at the
-    // knees and one at the chest, both clear of the floor.
-    private static bool Clear(Room room, Vec3 feet, float clearance) =>
-        room.CheckIfInside(feet, clearance)
-        && !Physics.CheckSphere(feet + new Vec3(0f, clearance + 0.1f, 0f), clearance, triggers: TriggerQuery.Skip)
-        && !Physics.CheckSphere(feet + new Vec3(0f, 1.3f, 0f), clearance, triggers: TriggerQuery.Skip);
+    private static bool LandsClear(Room landing, Vec3 at, float clearance) => landing.CheckIfInside(at, clearance) && !ByADoor(landing, at, clearance);
+
+    // Within a door's opening distance, counted from the layout: the room's doors are put in place only when it is shown.
+    private static bool ByADoor(Room room, Vec3 at, float clearance)
+    {
+        for (int k = 0; k < 4; k++)
+        {
+            if (room.doors[k] is not { exists: true } door) continue;
+            float reach = door.openDistance + clearance;
+            if (Utils.Flatten(at - room.FindExitPosition(k)).LengthSquared() < reach * reach) return true;
+        }
+        return false;
+    }
 
     // One wall per frame: the fake walls in flight order, then the landing room's wall or door.
     private void BreakNext()
@@ -318,6 +327,12 @@ public sealed partial class Player
                 if (room is not null && room != keep) room.DevisualizeRoom();
             }
         }
+    }
+
+    private static Vec2 RoomFloorPoint(Room room, Vec3 world)
+    {
+        var local = room.Transform.InverseTransformPoint(world);
+        return new Vec2(local.X, local.Z);
     }
 
     private static Vec3 Normalized(Vec3 v)

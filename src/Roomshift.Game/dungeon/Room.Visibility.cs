@@ -67,6 +67,7 @@ public partial class Room
         Object.SetActive(false);
         ReleaseGraffiti();
         visualized = false;
+        landingWay = null;
 
         for (int k = 0; k < 4; k++)
         {

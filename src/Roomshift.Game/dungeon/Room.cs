@@ -27,6 +27,13 @@ public partial class Room : Component
     public Vec3[] noDoorWallNormals = WallShape.InwardNormals();
     public Vec3[] doorWallNormals = WallShape.InwardNormals();
 
+    /// <summary>
+    /// Set while a throw lands the player here, from before the room is shown for the landing
+    /// until it is hidden: furnishings keep the way clear, so the player never comes down in a
+    /// prop, nor is walled in where they land.
+    /// </summary>
+    public LandingWay? landingWay;
+
     /// <summary>Raised when the room is shown (true) or hidden (false).</summary>
     public event Action<Room, bool>? OnRoomVisualized;
 

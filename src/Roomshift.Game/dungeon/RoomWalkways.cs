@@ -2,8 +2,10 @@
 /// The floor of a room that furnishings keep clear, in the room's own space (x, z): the middle,
 /// where the item stands, the player starts and the monster is put; each existing doorway, as
 /// deep as the door's leaf swings and a little wider than the door; and the way from each
-/// doorway to the middle, along which the puzzle indicators lie; and the stand of a puzzle that is
-/// the room's item. With these clear a player can always walk from any door of a room to any other.
+/// doorway to the middle, along which the puzzle indicators lie; the stand of a puzzle that is
+/// the room's item; and, in a room a throw lands the player in, the way in from the broken wall
+/// or door to where they come down and on to the middle. With these clear a player can always
+/// walk from any door of a room to any other, and from where they landed to any door.
 /// </summary>
 public static class RoomWalkways
 {
@@ -26,6 +28,7 @@ public static class RoomWalkways
         if (room.itemStandRadius > 0f && Vec2.Distance(spot, room.itemStandSpot) < room.itemStandRadius + radius) return true;
         float depth = MathF.Max(1.8f, room.doorSize.X + 0.2f);
         float halfWidth = room.doorSize.X / 2f + JambClearance;
+        float lane = LaneHalfWidth + radius;
         for (int k = 0; k < 4; k++)
         {
             if (!room.HasDoor(k)) continue;
@@ -36,11 +39,11 @@ public static class RoomWalkways
             float along = MathF.Abs(offset.X * inward.Y - offset.Y * inward.X);
             float into = Vec2.Dot(offset, inward);
             if (along < halfWidth + radius && into < depth + radius) return true;
-            float lane = LaneHalfWidth + radius;
             if (DistanceToSegment(spot, Vec2.Zero, door) < lane) return true;
             if (DistanceToSegment(spot, Vec2.Zero, door + inward * Approach) < lane) return true;
         }
-        return false;
+        return room.landingWay is { } landing
+            && (DistanceToSegment(spot, landing.Entry, landing.Spot) < lane || DistanceToSegment(spot, landing.Spot, Vec2.Zero) < lane);
     }
 
     /// <summary>The direction from wall <paramref name="k"/> into the room, in the room's (x, z).</summary>

@@ -27,6 +27,9 @@ public sealed partial class PhysicsScene
             // Our step is 0.02 s; two substeps keep stacks and fast pieces steady.
             SubstepCount = 2,
             SolverIterations = (8, 4),
+            // The regular order follows a contact table whose keys hash with the process's random
+            // seed: the same scene stepped the same way would play out differently in every run.
+            SolveMode = SolveMode.Deterministic,
         };
         var filter = new ContactFilter(this, World.NarrowPhaseFilter);
         World.NarrowPhaseFilter = filter;

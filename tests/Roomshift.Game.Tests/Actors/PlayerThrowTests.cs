@@ -1,3 +1,5 @@
+using Roomshift.Game.Tests.Dungeon;
+
 namespace Roomshift.Game.Tests.Actors;
 
 public class PlayerThrowTests
@@ -153,6 +155,84 @@ public class PlayerThrowTests
         scene.Step(25);
         scene.Engine.Input.Scripted.Release(Key.W);
         Assert.True(Utils.Flatten(scene.Body.Transform.Position - before).Length() > 0.5f, "the player cannot walk after landing");
+    }
+
+    [Theory]
+    [InlineData(1, 1f, 0f)]
+    [InlineData(2, 0f, 1f)]
+    [InlineData(3, -1f, 0f)]
+    [InlineData(4, 0f, -1f)]
+    [InlineData(6, -1f, 1f)]
+    [InlineData(12, -1f, 1f)]
+    [InlineData(23, 1f, -1f)]
+    [InlineData(24, 1f, 0f)]
+    public void A_flight_comes_down_on_clear_floor_out_of_reach_of_the_landing_rooms_doors(int seed, float ax, float az)
+    {
+        // Regression: the landing room is furnished as it is shown for the landing, and a flight
+        // could end in one of its props, or by one of its doors, which swung open at once and
+        // might put an obstacle in its doorway on top of the player: either way they stood up
+        // stuck for good.
+        using var scene = new ThrowScene(seed, flyDistance: new Vec2(18f, 30f));
+        var props = new PropsRig(scene.Dungeon, chance: 1f, minProps: 40, maxProps: 40, randomizeRotation: true);
+        props.Manager._propDatabase = [props.Scatter];
+        scene.Build();
+        // The rooms here have walls but no floors; the walk out needs one to stand on.
+        new SceneObject("Floor").AddComponent<BoxCollider>().Set(new Vec3(0f, -0.1f, 0f), new Vec3(400f, 0.2f, 400f));
+        scene.Body.Transform.Position += new Vec3(1.1f, 0f, -0.7f);
+        scene.Step(2);
+        scene.ThrowFrom(new Vec3(ax, 0f, az));
+        var player = scene.Player;
+        var landing = player.targetRoom!;
+        for (int k = 0; k < 4; k++)
+        {
+            if (landing.doors[k] is not { exists: true } door) continue;
+            float off = Utils.Flatten(player.endPos - landing.FindExitPosition(k)).Length();
+            Assert.True(off > door.openDistance, $"the flight ends {off} from door {k} of {landing.Name}");
+        }
+
+        scene.Step((int)((player.flyTime + player.standingUpTime) / ThrowScene.Frame) + 5);
+        Assert.Equal(Player.States.normal, player.State);
+        var feet = scene.Body.Transform.Position;
+        float clear = scene.Mover.Radius + PropsRigCrateReach;
+        Assert.All(props.Manager.SpawnedProps[landing].SpawnedProps, crate =>
+            Assert.True(Utils.Flatten(crate.Transform.Position - feet).Length() > clear, $"the player came down in the crate at {crate.Transform.Position}"));
+
+        // From where they came down the way to the middle is clear, and from there to every door.
+        var keys = scene.Engine.Input.Scripted;
+        keys.Press(Key.W);
+        for (int i = 0; i < 200 && Utils.Flatten(landing.Transform.Position - scene.Body.Transform.Position).Length() > 0.3f; i++)
+        {
+            scene.Body.Transform.Rotation = VecMath.LookRotation(Vec3.Normalize(Utils.Flatten(landing.Transform.Position - scene.Body.Transform.Position)), Vec3.UnitY);
+            scene.Controller.ResetLookAngles();
+            scene.Step();
+        }
+        keys.Release(Key.W);
+        Assert.True(Utils.Flatten(landing.Transform.Position - scene.Body.Transform.Position).Length() <= 0.3f, $"the player could not walk from {feet} to the middle of {landing.Name}");
+    }
+
+    // A crate of the props rig, turned any way, reaches this far from its middle.
+    private static readonly float PropsRigCrateReach = 0.4f * MathF.Sqrt(2f);
+
+    [Fact]
+    public void A_blow_on_the_frame_of_a_room_entry_sets_the_player_down_where_the_flight_aimed()
+    {
+        // Regression: a room entry shifts the world on the next physics step. A blow landing in
+        // between laid the flight out before the shift, which then moved every room but not the
+        // flight, so the player came down that far off the landing room, over nothing.
+        using var scene = new ThrowScene(seed: 2).Build();
+        scene.Body.Transform.Position += new Vec3(4f, 0f, 3f);
+        scene.Builder._moveWorld = true;
+        scene.ThrowFrom(Ahead);
+        var landing = scene.Player.targetRoom!;
+        var aimed = Utils.Flatten(landing.Transform.InverseTransformPoint(scene.Player.endPos));
+
+        scene.Step((int)((scene.Player.flyTime + scene.Player.standingUpTime) / ThrowScene.Frame) + 5);
+
+        Assert.Equal(Player.States.normal, scene.Player.State);
+        var landed = Utils.Flatten(landing.Transform.InverseTransformPoint(scene.Body.Transform.Position));
+        Assert.True(VecMath.Approximately(aimed, landed, 1e-3f), $"aimed at {aimed} in {landing.Name}, came down at {landed}");
+        // The owed shift was made before the flight, and the landing put the player at the origin as ever.
+        Assert.True(Utils.Flatten(scene.Body.Transform.Position).Length() < 1e-3f);
     }
 
     [Fact]

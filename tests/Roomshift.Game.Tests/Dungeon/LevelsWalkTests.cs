@@ -60,6 +60,42 @@ public class LevelsWalkTests
         Assert.DoesNotContain(walker.Engine.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void A_player_thrown_on_the_frame_they_cross_a_door_comes_down_in_the_landing_room(long seed)
+    {
+        // Regression: the crossing asks for the world shift on the next physics step; the blow
+        // laid the flight out before it, the shift moved every room but not the flight, and the
+        // player came down beside the landing room and fell out of the dungeon.
+        using var walker = new LevelsWalker(seed);
+        SceneObject.DestroyNow(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)?.Object);
+        var from = walker.Current;
+        var door = walker.NextDoor(new List<Room> { from })!;
+        door.obstacleChance = 0f;
+        Assert.True(walker.WalkUpTo(door));
+        var beyond = door.Transform.TransformPoint(new Vec3(0f, 0f, from == door.room1 ? 1.5f : -1.5f)) - door.Transform.Position;
+        var keys = walker.Engine.Input.Scripted;
+        keys.Press(Key.W);
+        for (int i = 0; i < 200 && walker.Current == from; i++)
+        {
+            walker.Controller.Transform.Rotation = VecMath.LookRotation(Vec3.Normalize(Utils.Flatten(door.Transform.Position + beyond - walker.Position)), Vec3.UnitY);
+            walker.Controller.ResetLookAngles();
+            walker.Step();
+        }
+        keys.Release(Key.W);
+        Assert.True(walker.Builder._moveWorld, "the crossing frame has passed");
+
+        walker.ThrowFromAhead();
+        var landing = Player.Instance!.targetRoom!;
+        walker.UntilStanding();
+        for (int i = 0; i < 25; i++) walker.Step();
+
+        Assert.True(walker.Faults.Count == 0, string.Join("\n", walker.Faults.Take(3)));
+        Assert.Same(landing, walker.Current);
+        Assert.True(landing.CheckIfInside(walker.Position, 0f), $"the player stands at {walker.Position}, outside {landing.Name}");
+    }
+
     [Fact]
     public void Thirty_doors_walked_in_a_hurry_with_throws_in_between_leave_nothing_out_of_place() =>
         WalkWithThrows(seed: 4, doors: 30, leastThrows: 3);
@@ -69,6 +105,21 @@ public class LevelsWalkTests
         // Regression: the landing was kept clear of the far room's walls only, and this walk's
         // first throw put the player down inside a crate, stuck for good.
         WalkWithThrows(seed: 7, doors: 6, leastThrows: 1);
+
+    [Fact]
+    public void The_same_seed_walks_the_same_way_frame_for_frame()
+    {
+        // A fault a seeded walk finds must come back when the walk is run again, here or beside
+        // other tests: nothing a walk depends on may be left over from another, nor shared.
+        static (int, ulong) Walk()
+        {
+            using var walker = new LevelsWalker(seed: 4);
+            WalkWithThrows(walker, doors: 12, leastThrows: 1);
+            return (walker.Frames, walker.Trace);
+        }
+
+        Assert.Equal(Walk(), Walk());
+    }
 
     [Theory]
     [Trait("Category", "Soak")]
@@ -95,8 +146,17 @@ public class LevelsWalkTests
     private static void WalkWithThrows(long seed, int doors, int leastThrows)
     {
         using var walker = new LevelsWalker(seed);
+        WalkWithThrows(walker, doors, leastThrows);
+    }
+
+    private static void WalkWithThrows(LevelsWalker walker, int doors, int leastThrows)
+    {
         // The throws come from the walk itself, at places it chooses.
         SceneObject.DestroyNow(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)?.Object);
+        // A hurried walk crosses the middles where the needed items stand, and picking up the
+        // last of them wins the level, which holds the player still from then on: the walk is
+        // about doors and throws, so its items are left where they stand.
+        foreach (var item in SceneObject.FindObjectsOfType<CollectableItem>(includeInactive: true)) item.Enabled = false;
         var visited = new List<Room> { walker.Current };
         int crossed = 0, throws = 0;
         Door? back = null;
@@ -116,7 +176,7 @@ public class LevelsWalkTests
                 bool through = walker.WalkThrough(door, toMiddle: attempt % 2 == 0);
                 if (through) crossed++;
                 if (through && attempt % 11 == 5) walker.ThrowFromAhead();
-                Assert.True(through || walker.Thrown, $"door {crossed}: stuck on the way from {from.Name} at {walker.Position}");
+                Assert.True(through || walker.Thrown, $"door {crossed}: stuck on the way from {from.Name} at {walker.Position}, by {Near(walker)}{FirstFault(walker)}");
             }
             if (walker.Thrown)
             {
@@ -138,4 +198,20 @@ public class LevelsWalkTests
         Assert.True(walker.Faults.Count == 0, $"{walker.Faults.Count} faults:\n" + string.Join("\n", walker.Faults.Take(15)));
         Assert.DoesNotContain(walker.Engine.Log.Entries, e => e.Level == LogLevel.Error);
     }
+
+    // What stands against the player, knees to head, where the walk stopped; or that the level
+    // is over, when nothing does and the player simply stands still.
+    private static string Near(LevelsWalker walker)
+    {
+        if (GameManager.Instance is { GameOver: true }) return "nothing: the level is over";
+        var names = new[] { 0.3f, 0.9f, 1.5f }
+            .SelectMany(h => Physics.OverlapSphere(walker.Position + new Vec3(0f, h, 0f), 0.5f, triggers: TriggerQuery.Skip))
+            .Where(c => c.Object != walker.Controller.Object && c.Object.Name != "Floor")
+            .Distinct()
+            .Select(c => $"{c.Object.Transform.Parent?.Object.Name}/{c.Object.Name} at {c.Object.Transform.Position}");
+        return string.Join(", ", names.DefaultIfEmpty("nothing"));
+    }
+
+    // What went wrong first often explains getting stuck: a fall, a door that never met its room.
+    private static string FirstFault(LevelsWalker walker) => walker.Faults.Count == 0 ? "" : $"; first fault: {walker.Faults[0]}";
 }

@@ -3,6 +3,19 @@ namespace Roomshift.Platform.Tests;
 public class PhysicsSceneTests
 {
     [Fact]
+    public void Every_scene_solves_its_contacts_in_an_order_that_holds_from_run_to_run()
+    {
+        // Regression: the solver's regular order follows its contact table, whose keys hash with
+        // the process's random seed, so a seeded level played out differently from one run of the
+        // program to the next once anything tumbled. Within one run the order holds either way,
+        // so only the setting can be checked here.
+        using var engine = new Engine();
+        var separate = Physics.CreateScene("Settling");
+        Assert.Equal(Jitter2.SolveMode.Deterministic, Physics.DefaultScene.World.SolveMode);
+        Assert.Equal(Jitter2.SolveMode.Deterministic, separate.World.SolveMode);
+    }
+
+    [Fact]
     public void A_separate_scene_settles_by_hand_while_the_main_one_stands_still()
     {
         using var engine = new Engine();

@@ -3,7 +3,8 @@ namespace Roomshift.Testing;
 /// <summary>
 /// What a player walking the dungeon must never see, checked on the rooms' geometry: two shown
 /// rooms sharing floor (one wall standing inside another room), doorways whose two rooms do not
-/// meet at the door (a gap, or walls pressed together), and the player off every floor or under it;
+/// meet at the door (a gap, or walls pressed together), and the player fallen out of the
+/// dungeon, over no shown room, or through the floor of the one they stand in;
 /// and on what stands in the rooms: an item or a puzzle indicator anywhere but in its own shown
 /// room, a throw's partition inside another shown room, a broken wall standing whole over its
 /// pieces, a door standing open on to a hidden room or with its blocker up in its open doorway.
@@ -56,13 +57,64 @@ public static class DungeonSeams
         CheckIndicators(builder, shown, when, faults);
         CheckBreaks(builder, shown, when, faults);
 
-        if (Player.Instance is { State: not Player.States.normal }) return;
-        if (player.Y < -0.05f) faults.Add($"{when}: the player is {-player.Y} below the floor");
-        if (!OnSomeFloor(shown, player))
+        CheckFooting(builder, shown, player, when, faults);
+    }
+
+    // Feet are allowed this far under a floor before it counts as falling through.
+    private const float FallTolerance = 0.05f;
+
+    // Off the ground only in flight, over the gap between the rooms the throw joins: otherwise
+    // the feet stand over a shown room's floor or a doorway, and not under it.
+    private static void CheckFooting(DungeonGenerator builder, List<Room> shown, Vec3 player, string when, List<string> faults)
+    {
+        if (Player.Instance is { State: Player.States.flying }) return;
+        var under = FloorUnder(shown, player);
+        if (under is null)
         {
+            var current = builder.currentRoom!;
             var local = current.Transform.InverseTransformPoint(player);
-            faults.Add($"{when}: the player at {player}, {local} from the middle of {current.Name} ({current.size} large), stands on no shown room's floor nor in a doorway; shown: {string.Join(", ", shown.Select(r => r.Name))}");
+            faults.Add($"{when}: fell out of the dungeon: the player at {player}, {local} from the middle of {current.Name} ({current.size} large), stands on no shown room's floor nor in a doorway; {State(builder)}");
         }
+        else if (player.Y < under.Transform.Position.Y - FallTolerance)
+        {
+            faults.Add($"{when}: fell through the floor: the player's feet are {under.Transform.Position.Y - player.Y} below the floor of {under.Name}; {State(builder)}");
+        }
+    }
+
+    /// <summary>What the rooms, the doors and the throw are doing, for a fault's message.</summary>
+    public static string State(DungeonGenerator builder)
+    {
+        var text = new System.Text.StringBuilder();
+        var shown = new List<string>();
+        foreach (var room in builder.dungeon)
+        {
+            if (room.visualized) shown.Add(room.Name);
+        }
+        text.Append($"shown: {string.Join(", ", shown)}; current room {builder.currentRoom?.Name}, world shift {(builder._moveWorld ? "due" : "done")}; doors of the current room:");
+        if (builder.currentRoom is { } current)
+        {
+            for (int k = 0; k < 4; k++)
+            {
+                if (current.doors[k] is not { exists: true } door) continue;
+                var other = door.room1 == current ? door.room2 : door.room1;
+                string swing = door.opening ? "opening" : door.currentTime != 0f ? "closing" : "shut";
+                text.Append($" {k} to {other?.Name} ({(other?.visualized == true ? "shown" : "hidden")}) {swing}");
+                if (door.destroyed) text.Append(", smashed");
+                if (door.obstacleActive) text.Append(", obstacle");
+                if (builder.currentDoor == door) text.Append(", the open door");
+                text.Append(';');
+            }
+        }
+        if (Player.Instance is { } thrown)
+        {
+            text.Append($" the player is {thrown.State}");
+            if (thrown.targetRoom is { } target)
+            {
+                var way = target.HasDoor(thrown.destinationRoomExit) ? "door" : "wall";
+                text.Append($", last thrown from {thrown.startRoom?.Name} into {target.Name} ({(target.visualized ? "shown" : "hidden")}) through its {way} {thrown.destinationRoomExit}, to land at {thrown.endPos}");
+            }
+        }
+        return text.ToString();
     }
 
     // The room left behind, its door still swinging shut, and the room behind the next door may
@@ -165,19 +217,20 @@ public static class DungeonSeams
         return MathF.Abs(d.X) < (a.size.X + b.size.X) / 2f - 1e-3f && MathF.Abs(d.Z) < (a.size.Y + b.size.Y) / 2f - 1e-3f;
     }
 
-    private static bool OnSomeFloor(List<Room> shown, Vec3 player)
+    // The shown room whose floor, or one of whose doorways, the feet stand over; none over the void.
+    private static Room? FloorUnder(List<Room> shown, Vec3 player)
     {
         foreach (var room in shown)
         {
-            if (room.CheckIfInside(player, 0f)) return true;
+            if (room.CheckIfInside(player, 0f)) return room;
             for (int k = 0; k < 4; k++)
             {
                 if (room.doors[k] is not { exists: true } door) continue;
                 // The doorway: as wide as the door, through the gap between the two walls.
                 var local = door.Transform.InverseTransformPoint(player);
-                if (MathF.Abs(local.X) <= room.doorSize.X / 2f && MathF.Abs(local.Z) <= 2f * Room.wallThickness) return true;
+                if (MathF.Abs(local.X) <= room.doorSize.X / 2f && MathF.Abs(local.Z) <= 2f * Room.wallThickness) return room;
             }
         }
-        return false;
+        return null;
     }
 }

@@ -173,11 +173,22 @@ public sealed class LevelsWalker : IDisposable
             && (!toMiddle || WalkTo(() => Current.Transform.Position));
     }
 
-    /// <summary>Walks up to <paramref name="door"/> of the current room, near enough for it to open; false if the walk got stuck.</summary>
+    /// <summary>
+    /// Walks up to <paramref name="door"/> of the current room, near enough for it to open; false
+    /// if the walk got stuck. The way is straight unless furniture stands in it: then the walk
+    /// goes round as a player would, by the ways the room keeps clear: back to where it set out,
+    /// to the middle, and out along the door's lane.
+    /// </summary>
     public bool WalkUpTo(Door door)
     {
-        float away = Current == door.room1 ? -1f : 1f;
-        return WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, away * 1.2f)));
+        var room = Current;
+        float away = room == door.room1 ? -1f : 1f;
+        Vec3 Approach() => door.Transform.TransformPoint(new Vec3(0f, 0f, away * 1.2f));
+        // Kept relative to the room: the world shifts under the walk.
+        var setOut = Position - room.Transform.Position;
+        if (WalkTo(Approach, untilBlocked: true)) return true;
+        if (Thrown || Current != room) return false;
+        return WalkTo(() => room.Transform.Position + setOut) && WalkTo(() => room.Transform.Position) && WalkTo(Approach);
     }
 
     /// <summary>Throws the player as the monster's blow would from just ahead of them, as the debug key does.</summary>
@@ -190,31 +201,42 @@ public sealed class LevelsWalker : IDisposable
     /// <summary>
     /// Waits out what the opening revealed in the doorway, as a player who cannot get past would:
     /// steps back so the door shuts, lets the obstacle's time run out, and comes up again, which
-    /// puts it away.
+    /// puts it away. Debris gathering home may shove the waiting player back within the door's
+    /// reach, so it opens again on the live obstacle and stays open: then once more.
     /// </summary>
     private bool WaitOutObstacle(Door door, float away)
     {
-        if (!WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, away * 2.2f)))) return false;
-        float left = door.obstacleAppearTime + door.obstacleLifetime - Clock.SinceLevelLoad;
-        for (float t = 0f; t < MathF.Max(left, 0f) + 0.1f; t += Frame) Step();
-        return WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, away * 1.2f))) && !door.obstacleActive;
+        for (int tries = 0; tries < 3; tries++)
+        {
+            if (!WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, away * 2.2f)))) return false;
+            float left = door.obstacleAppearTime + door.obstacleLifetime - Clock.SinceLevelLoad;
+            for (float t = 0f; t < MathF.Max(left, 0f) + 0.1f; t += Frame) Step();
+            if (!WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, away * 1.2f)))) return false;
+            if (!door.obstacleActive) return true;
+        }
+        return false;
     }
 
     /// <summary>
     /// Holds W towards a waypoint read afresh each frame (the world shifts under it) until within
-    /// reach; false if it is not reached in time, or the monster's blow sends the player flying.
+    /// reach; false if it is not reached in time, or the monster's blow sends the player flying,
+    /// or, <paramref name="untilBlocked"/>, once a second goes by without getting nearer.
     /// </summary>
-    public bool WalkTo(Func<Vec3> waypoint, float timeout = 12f)
+    public bool WalkTo(Func<Vec3> waypoint, float timeout = 12f, bool untilBlocked = false)
     {
         var keys = Engine.Input.Scripted;
         keys.Press(Key.W);
         try
         {
+            float nearest = float.MaxValue, nearestAt = 0f;
             for (float t = 0f; t < timeout; t += Frame)
             {
                 if (Thrown) return false;
                 var to = Utils.Flatten(waypoint() - Position);
-                if (to.LengthSquared() < 0.2f * 0.2f) return true;
+                float left = to.Length();
+                if (left < 0.2f) return true;
+                if (left < nearest - 0.05f) (nearest, nearestAt) = (left, t);
+                else if (untilBlocked && t - nearestAt > 1f) return false;
                 Controller.Transform.Rotation = VecMath.LookRotation(Vec3.Normalize(to), Vec3.UnitY);
                 Controller.ResetLookAngles();
                 Step();
@@ -236,14 +258,24 @@ public sealed class LevelsWalker : IDisposable
         for (float t = 0f; t < timeout && Thrown; t += Frame) Step();
     }
 
+    /// <summary>
+    /// Where the player has been, frame by frame, to the bit: two walks that differ anywhere, in
+    /// a room's layout, a door's timing or a piece of debris's bounce, soon differ here.
+    /// </summary>
+    public ulong Trace { get; private set; } = 14695981039346656037UL;
+
     /// <summary>One frame, checked as the walk's frames are.</summary>
     public void Step()
     {
         _step(Frame);
         Frames++;
+        var at = Position;
+        Trace = Mix(Mix(Mix(Trace, at.X), at.Y), at.Z);
         LowestFeet = MathF.Min(LowestFeet, Position.Y);
         DungeonSeams.Check(Builder, Position, $"frame {Frames}", Faults);
     }
+
+    private static ulong Mix(ulong hash, float value) => (hash ^ BitConverter.SingleToUInt32Bits(value)) * 1099511628211UL;
 
     public void Dispose()
     {
