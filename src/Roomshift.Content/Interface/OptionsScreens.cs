@@ -120,14 +120,16 @@ public static class OptionsScreens
     {
         var first = OptionWidgets.Switch(page, PlayerOptions.Captions, OptionWidgets.RowY(0)).GetComponent<UiButton>()!;
         OptionWidgets.Choice(page, PlayerOptions.CaptionSize, OptionWidgets.RowY(1));
-        PanelWidgets.Text(page, "About", "Captions name the sounds that matter and the side they come from:", new Vec2(0f, OptionWidgets.RowY(2)), new Vec2(860f, 28f), 22f, PanelWidgets.Caption);
+        // The puzzles' clues are the game's only text in another language so far.
+        OptionWidgets.Choice(page, PlayerOptions.ClueLanguage, OptionWidgets.RowY(2));
+        PanelWidgets.Text(page, "About", "Captions name the sounds that matter and the side they come from:", new Vec2(0f, OptionWidgets.RowY(3)), new Vec2(860f, 28f), 22f, PanelWidgets.Caption);
         string[] samples = ["◀ Heavy footsteps", "Door bursts open ▶", "▲ A shriek", "▼ Wall crumbles"];
         for (int i = 0; i < samples.Length; i++)
         {
-            var plate = PanelWidgets.Image(page, "Sample", new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, OptionWidgets.RowY(3) - 44f * i), new Vec2(420f, 38f), new Rgba(0f, 0f, 0f, 0.75f));
+            var plate = PanelWidgets.Image(page, "Sample", new Vec2(0.5f, 0.5f), new Vec2(0.5f, 0.5f), new Vec2(0f, OptionWidgets.RowY(4) - 44f * i), new Vec2(420f, 38f), new Rgba(0f, 0f, 0f, 0.75f));
             PanelWidgets.Text(plate.Transform, "Text", samples[i], Vec2.Zero, new Vec2(420f, 38f), 24f, MenuWidgets.Ink);
         }
-        Footer(page, stack, [PlayerOptions.Captions, PlayerOptions.CaptionSize]);
+        Footer(page, stack, [PlayerOptions.Captions, PlayerOptions.CaptionSize, PlayerOptions.ClueLanguage]);
         return first;
     }
 

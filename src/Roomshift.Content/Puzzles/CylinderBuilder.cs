@@ -43,6 +43,7 @@ public static class CylinderBuilder
             puzzle.tilesList.Add(drum);
         }
         stand.Finish(puzzle, looks.RingClick, 0.9f, template);
+        PuzzleClueBox.Add(stand.Root, stand.ClueButtonAt, data, PuzzleClues.Cylinder(design));
         return puzzle;
     }
 

@@ -58,6 +58,7 @@ public static class DigicodeBuilder
             puzzle.keyStringList.Add(k.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         stand.Finish(puzzle, looks.KeyBeep, 0.7f, template, onSolved);
+        PuzzleClueBox.Add(stand.Root, stand.ClueButtonAt, data, PuzzleClues.Digicode(design));
         return puzzle;
     }
 }

@@ -88,6 +88,7 @@ public static class GearsPuzzleBuilder
             puzzle.GearsPositionList.Add(-1);
         }
         PieceBoardRig.Finish(rig, puzzle, lamp: null, solvedTime: GearsPuzzle_Ka.SpinTime + 0.4f);
+        PuzzleClueBox.Add(root, rig.ClueButtonAt, data, PuzzleClues.Gears(design));
         rig.Actions.a_puzzleSolved = carry.GearTrain;
         return puzzle;
     }

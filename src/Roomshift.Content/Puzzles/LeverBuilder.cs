@@ -50,6 +50,7 @@ public static class LeverBuilder
         }
         Shapes.Renderer("Notch studs", levers, Shapes.Boxes(studs, "Notch studs", 4f), looks.Kit.Brass);
         stand.Finish(puzzle, looks.LeverThrow, 0.9f, template);
+        PuzzleClueBox.Add(stand.Root, stand.ClueButtonAt, data, PuzzleClues.Lever(design, puzzle.NotchAngle, seed: 17));
         return puzzle;
     }
 

@@ -123,6 +123,7 @@ public static class LogicsPuzzleBuilder
             lamp.Object.Name = "Input " + input.Label + (input.On ? " on" : " off");
         }
         PieceBoardRig.Finish(rig, puzzle, lamp: new Vec3(design.Output.X, design.Output.Y, -0.02f), solvedTime: 1.5f);
+        PuzzleClueBox.Add(root, rig.ClueButtonAt, data, PuzzleClues.Logics(design));
         return puzzle;
     }
 

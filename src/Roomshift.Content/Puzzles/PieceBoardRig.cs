@@ -47,6 +47,9 @@ public static class PieceBoardRig
 
         /// <summary>Where the column beside the board stands.</summary>
         public float ColumnX => BoardSize.X / 2f + ColumnWidth / 2f + 0.02f;
+
+        /// <summary>Where the clue button stands in the column: above the exit button, or in its place on a board without one.</summary>
+        public Vec3 ClueButtonAt => new(ColumnX, -BoardSize.Y / 2f + (Focused ? 0.385f : 0.24f), -0.02f);
     }
 
     /// <summary>A board under <paramref name="parent"/> at a local pose: its root built inactive by <paramref name="build"/>, then switched on.</summary>

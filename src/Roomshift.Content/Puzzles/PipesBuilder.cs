@@ -47,6 +47,7 @@ public static class PipesBuilder
         Port(stand.Transform, CellCentre(design, design.StartTile) + new Vec3(-Cell / 2f - 0.05f, 0f, 0f), looks);
         Port(stand.Transform, CellCentre(design, design.EndTile) + new Vec3(Cell / 2f + 0.05f, 0f, 0f), looks);
         stand.Finish(puzzle, looks.PipeTurn, 0.8f, template);
+        PuzzleClueBox.Add(stand.Root, stand.ClueButtonAt, data, PuzzleClues.Pipes(design));
         return puzzle;
     }
 

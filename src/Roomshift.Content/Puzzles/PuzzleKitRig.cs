@@ -2,8 +2,9 @@ using MethodsList = EditorMethodsList_Ka.MethodsList;
 
 /// <summary>
 /// What the puzzle kit needs in every playable scene: its manager (the first one made lives on
-/// through later scenes), the shared puzzle interface "Canvas_UIPuzzle", the scene's puzzle save
-/// and completion counter, and, in a debug build only, the debug switches and test keys.
+/// through later scenes), the shared puzzle interface "Canvas_UIPuzzle", the clue panel, the
+/// kit's in-game menu, the scene's puzzle save and completion counter, and, in a debug build
+/// only, the debug switches and test keys.
 /// </summary>
 public static class PuzzleKitRig
 {
@@ -15,6 +16,8 @@ public static class PuzzleKitRig
         var data = PuzzleKitData.Current;
         Manager(data, playerCamera, hand);
         Interface(looks);
+        CluePanelRig.Build();
+        KitMenuRig.Build();
 #if DEBUG
         DebugSwitches();
 #endif
@@ -121,6 +124,7 @@ public static class PuzzleKitRig
         completion.puzzleTotal = total;
         completion.scenePuzzleManager = saves;
         completion.txtCompetion = text;
+        completion.menuInGame = SceneObject.FindObjectOfType<MenuInGame_Ka>(includeInactive: true);
         return completion;
     }
 

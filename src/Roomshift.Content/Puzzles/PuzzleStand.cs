@@ -32,6 +32,9 @@ public sealed class PuzzleStand
 
     public actionsWhenPuzzleIsSolved_Ka Actions { get; private set; } = null!;
 
+    /// <summary>Where the clue button stands: left of the panel, level with the exit button on its right (lower, a pedestal would hide it).</summary>
+    public Vec3 ClueButtonAt => new(-_panel.X / 2f - 0.13f, -0.06f, -0.01f);
+
     /// <summary>
     /// Starts a puzzle of a <paramref name="panel"/>-sized face (width, height) under
     /// <paramref name="parent"/> (or nowhere, for a template). The root stays inactive until

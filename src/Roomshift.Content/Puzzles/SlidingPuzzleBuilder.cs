@@ -87,6 +87,7 @@ public static class SlidingPuzzleBuilder
         actions.listOfEvent = [new() { duration = 0.7f }, new() { duration = 0.6f }];
         actions.methodsList = [new MethodsList(), new MethodsList()];
         actions.ilo_PuzzleDetector = detector;
+        PuzzleClueBox.Add(root, new Vec3(-Cell / 2f - 0.16f, -Cell * (design.Rows - 1), -0.005f), data, PuzzleClues.Sliding(design));
         root.SetActive(true);
         return puzzle;
     }

@@ -5,4 +5,7 @@ public static class SceneNames
     public const string Tutorial = "Tutorial";
     public const string Levels = "Levels";
     public const string PuzzleGallery = "PuzzleGallery";
+
+    /// <summary>Build indices, for what loads a scene by its number.</summary>
+    public const int MainMenuIndex = 0, PuzzleGalleryIndex = 3;
 }

@@ -150,6 +150,7 @@ public sealed class OptionsApplier : Component
         {
             puzzles.validationButtonKeyboard = PlayerOptions.Use.Value;
             puzzles.backButtonKeyboard = PlayerOptions.Leave.Value;
+            puzzles.currentPuzzleLanguage = PlayerOptions.ClueLanguage.Index;
         }
     }
 
@@ -183,8 +184,9 @@ public sealed class OptionsApplier : Component
         if (!focused)
         {
             if (PlayerOptions.MuteWhenUnfocused.Value) SetFocusMute(true);
-            // A level stops while nobody watches; coming back leaves it paused for the player to resume.
-            if (GameManager.Instance is { IsDestroyed: false, Paused: false, GameOver: false } level) level.Pause(true);
+            // A level stops while nobody watches; coming back leaves it paused for the player to
+            // resume. The puzzle kit's menu, when up, already holds it, and one menu is enough.
+            if (GameManager.Instance is { IsDestroyed: false, Paused: false, GameOver: false } level && !MenuInGame_Ka.HoldsPauseKeys) level.Pause(true);
         }
         else if (_mutedForFocus)
         {

@@ -39,6 +39,9 @@ public static class PlayerOptions
     public static readonly SwitchOption Captions = new("Captions", "Sound captions", false);
     public static readonly ChoiceOption CaptionSize = new("CaptionSize", "Caption size", ["small", "medium", "large"], ["Small", "Medium", "Large"], 1);
 
+    /// <summary>The language of the puzzles' clues; its place in the list is the puzzle kit's language number.</summary>
+    public static readonly ChoiceOption ClueLanguage = new("ClueLanguage", "Clue language", ["en", "fr"], ["English", "Français"], 0);
+
     // Controls: the keys, in the order the page lists them.
     public static readonly KeyBinding MoveForward = new("Key.MoveForward", "Move forward", Key.W, "Left stick up", "Left stick");
     public static readonly KeyBinding MoveBack = new("Key.MoveBack", "Move back", Key.S, "Left stick down", "Left stick");
@@ -56,7 +59,7 @@ public static class PlayerOptions
         MouseSensitivity, InvertMouseY, GamepadSensitivity, InvertGamepadY, GamepadDeadZone, FieldOfView, HeadBob, ReduceMotion,
         MasterVolume, MusicVolume, EffectsVolume, MuteWhenUnfocused,
         WindowMode, Resolution, VSync, FrameCap, Brightness, ReduceFlashing,
-        Captions, CaptionSize,
+        Captions, CaptionSize, ClueLanguage,
         MoveForward, MoveBack, MoveLeft, MoveRight, Run, Use, Leave, Pause,
     ];
 

@@ -2,8 +2,9 @@ public sealed partial class GameManager
 {
     private static readonly Key GamepadStart = Key.GamepadButton0 + (int)GamepadButton.Start;
 
-    // While the pause menu is deeper than its first screen the key goes back a screen there instead.
-    private bool PauseButtonDown() => (Input.GetKeyDown(_pauseButton) || Input.GetKeyDown(GamepadStart)) && !MenuStack.HoldsBack;
+    // While the pause menu is deeper than its first screen the key goes back a screen there
+    // instead; while the puzzle kit's own menu is up (or went this frame) the key is that menu's.
+    private bool PauseButtonDown() => (Input.GetKeyDown(_pauseButton) || Input.GetKeyDown(GamepadStart)) && !MenuStack.HoldsBack && !MenuInGame_Ka.HoldsPauseKeys;
 
     /// <summary>Locks and hides the cursor for mouse look, or frees and shows it for menus.</summary>
     private static void LockCursor(bool lockCursor)

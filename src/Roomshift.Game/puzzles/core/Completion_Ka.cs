@@ -14,6 +14,9 @@ public sealed class Completion_Ka : Component
 
     public Ilo_ScenePuzzleManager_Ka? scenePuzzleManager;
 
+    /// <summary>The kit's in-game menu, whose end of the game shows at the total.</summary>
+    public MenuInGame_Ka? menuInGame;
+
     /// <summary>A solved puzzle's action: one more solved, one more item done, the scene saved.</summary>
     public void Ilo_Completion()
     {
@@ -31,22 +34,32 @@ public sealed class Completion_Ka : Component
         Ilo_CheckIfAllPuzzleComplete();
     }
 
-    /// <summary>At exactly the total, the end of the game. The kit's in-game menu that ends it is not part of the game yet, so that is said and play goes on.</summary>
+    /// <summary>
+    /// At exactly the total, the kit menu's end of the game; a scene without that menu says so and
+    /// play goes on. A total of 0 is none: a count that only grows can never be meant to end there,
+    /// and a fresh count of 0 must not end the game at a scene's first check.
+    /// </summary>
     public void Ilo_CheckIfAllPuzzleComplete()
     {
-        if (Prefs.GetInt(completionName) != puzzleTotal) return;
-        Log.Info($"Completion: all {puzzleTotal} puzzles are solved; there is no in-game puzzle menu to end the game, so play goes on.");
+        if (puzzleTotal <= 0 || Prefs.GetInt(completionName) != puzzleTotal) return;
+        if (menuInGame is { IsDestroyed: false } menu)
+        {
+            menu.Ilo_EndOfTheGame();
+            return;
+        }
+        Log.Info($"Completion: all {puzzleTotal} puzzles are solved; this scene has no in-game puzzle menu to end the game, so play goes on.");
     }
 
     /// <summary>Starts the kit's demonstration over: its counter and its first scene's puzzle save are forgotten and the first scene loads.</summary>
     public void Ilo_ResetDemo()
     {
         Prefs.Delete(completionName);
-        const string demoSave = "0_Puzzles_1";
+        const string demoSave = MenuInGame_Ka.DemoSaveKey;
         if (Prefs.Has(demoSave)) Prefs.Delete(demoSave);
         Prefs.Save();
         if (PersistentData.Exists(demoSave + ".dat")) PersistentData.Delete(demoSave + ".dat");
-        Scenes.Load(0);
+        if (menuInGame is { IsDestroyed: false } menu) menu.F_GoToAnotherLevel(0);
+        else Scenes.Load(0);
     }
 
     public bool Bool_InitCompletion()

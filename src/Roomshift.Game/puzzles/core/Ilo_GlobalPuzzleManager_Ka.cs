@@ -11,6 +11,7 @@ using MethodsList = EditorMethodsList_Ka.MethodsList;
 public sealed partial class Ilo_GlobalPuzzleManager_Ka : Component
 {
     public const string PuzzleCanvasName = "Canvas_UIPuzzle";
+    public const string CluePanelName = "Canvas_Clue";
 
     private static readonly EngineLocal<Ilo_GlobalPuzzleManager_Ka> s_instance = new();
 
@@ -85,6 +86,9 @@ public sealed partial class Ilo_GlobalPuzzleManager_Ka : Component
     public bool b_LockStateWhenStart = true;
 
     public bool t_Inputs;
+
+    /// <summary>The clue panel's page manager; found by name when empty.</summary>
+    public Menu_Manager_Ka? canvasMainMenu;
 
     /// <summary>The clue panel is open; set by code.</summary>
     public bool b_IsClueActivated;
@@ -195,11 +199,32 @@ public sealed partial class Ilo_GlobalPuzzleManager_Ka : Component
     public Camera? returnMainCamera() => ilo_MainCamera is { IsDestroyed: false } camera ? camera : Camera.Main;
 
     /// <summary>
-    /// Opens the clue panel of the targeted puzzle. The clue panel is not part of the game yet,
-    /// so this says what the kit says when it finds none.
+    /// Opens the clue panel "Canvas_Clue" on the targeted puzzle's clue, in the touch input mode
+    /// only; with no panel, or in keyboard-and-mouse or gamepad mode, it only says so.
     /// </summary>
-    public void Ilo_DisplayClue(SceneObject? T_Puzzle) =>
-        Log.Info("Clue works only on Mobile. More information in the documentation.");
+    public void Ilo_DisplayClue(SceneObject? T_Puzzle)
+    {
+        if (canvasMainMenu is null || canvasMainMenu.IsDestroyed) canvasMainMenu = SceneObject.Find(CluePanelName)?.GetComponent<Menu_Manager_Ka>();
+        if (canvasMainMenu is null || b_DesktopInputs)
+        {
+            Log.Info("Clue works only on Mobile. More information in the documentation.");
+            return;
+        }
+        if (CurrentClueBox() is { } box) box.displayClueWithItsNumber(box.currentClue);
+        else Ilo_ClueUIManager_Ka.Find()?.ShowNoClue();
+        canvasMainMenu.GoToOtherPageWithHisNumber(1);
+        b_IsClueActivated = true;
+    }
+
+    /// <summary>
+    /// The clue box of the puzzle the player is at: the one targeted or focused, else (a puzzle
+    /// met without focus, which the focus ray does not target) the one active now.
+    /// </summary>
+    public Ilo_Clue_Ka? CurrentClueBox()
+    {
+        var puzzle = currentPuzzle is { IsDestroyed: false } targeted ? targeted : currentPuzzleWithNoFocus is { IsDestroyed: false } active ? active : null;
+        return puzzle?.accessPuzzle is { IsDestroyed: false } conditions && conditions.objClueBox is { IsDestroyed: false } box ? box : null;
+    }
 
     /// <summary>The hook that stands for a validation press of another device (entry 0 of its list).</summary>
     public bool VRValidationHook() => methodsListVRValidationDown.Count > 0 && callMethods.Call_One_Bool_Method(methodsListVRValidationDown, 0);

@@ -17,6 +17,9 @@ public sealed class conditionsToAccessThePuzzle_Ka : Component
     /// <summary>The puzzle is playable now; set by code.</summary>
     public bool b_PuzzleIsActivated;
 
+    /// <summary>The puzzle's clue box, found on start below this object.</summary>
+    public Ilo_Clue_Ka? objClueBox;
+
     /// <summary>The conditions: bool methods that must all return true.</summary>
     public List<MethodsList> methodsList = [];
 
@@ -37,7 +40,11 @@ public sealed class conditionsToAccessThePuzzle_Ka : Component
 
     private actionsWhenPuzzleIsSolved_Ka? _actionsWhenPuzzleIsSolved;
 
-    protected override void OnStart() => _actionsWhenPuzzleIsSolved = GetComponent<actionsWhenPuzzleIsSolved_Ka>();
+    protected override void OnStart()
+    {
+        _actionsWhenPuzzleIsSolved = GetComponent<actionsWhenPuzzleIsSolved_Ka>();
+        objClueBox = Ilo_VariousMethods_Ka.FindDescendant(Transform, Ilo_Clue_Ka.ObjectName)?.GetComponent<Ilo_Clue_Ka>();
+    }
 
     private actionsWhenPuzzleIsSolved_Ka? Actions => _actionsWhenPuzzleIsSolved ??= GetComponent<actionsWhenPuzzleIsSolved_Ka>();
 
