@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Roomshift.Testing;
 
 namespace Roomshift.Bench.Dungeon;
 
@@ -12,48 +13,45 @@ namespace Roomshift.Bench.Dungeon;
 /// </summary>
 internal static class RevealHitch
 {
+    // A 60 Hz display's frame, whatever step the walker counts its frames in: the figures stay
+    // comparable from run to run (at the walker's 0.02 s each frame costs more).
     private const float Frame = 1f / 60f;
     private const double Limit = 1.5;
 
     public static void Run(int crossings, bool furnish = true)
     {
         if (!DesktopHost.DisplayAvailable) throw new InvalidOperationException("The reveal benchmark needs a display: run it under xvfb-run.");
-        string dataFolder = Path.Combine(Path.GetTempPath(), "roomshift-reveal-bench-" + Guid.NewGuid().ToString("N"));
         var engine = new Engine();
         var host = new DesktopHost(engine, new WindowOptions { VSync = false, FrameCap = 0, RememberWindow = false, Resizable = false, HighDpi = false });
         try
         {
             host.Open();
-            engine.UseDataFolder(dataFolder);
-            engine.Random.Seed(3);
             engine.Input.Backend = engine.Input.Scripted;
-            GameContent.Register(engine);
-            GameplaySettings.SelectedLevel = 1;
-            Scenes.Load("Levels");
-            for (int i = 0; i < 30; i++) host.DrawFrame(Frame);
+            var timing = new FrameTiming(host);
+            using var walker = new LevelsWalker(engine, timing.Step, seed: 3);
+            for (int i = 0; i < 28; i++) host.DrawFrame(Frame);
             // The hunt would end the walk, and an obstacle in a doorway would stop it; what is
             // measured here is the walk's own frames.
             SceneObject.DestroyNow(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)?.Object);
             foreach (var door in SceneObject.FindObjectsOfType<Door>(includeInactive: true)) door.obstacleChance = 0f;
             if (!furnish && SceneObject.FindObjectOfType<PropsManager>() is { } props) props._propSpawnChance = 0f;
 
-            var walk = new Walk(engine, host);
-            walk.Cross(crossings);
-            Report(walk);
+            timing.Listen(walker.Builder);
+            int crossed = walker.WalkRooms(crossings, door => Console.WriteLine($"// at a door of {walker.Current.Name}: {timing.Times.Count} frames, {timing.Reveals.Count} reveals"));
+            foreach (var fault in walker.Faults) Console.WriteLine("// " + fault);
+            Report(timing, crossed);
         }
         finally
         {
             host.Dispose();
             engine.Dispose();
-            try { if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, recursive: true); }
-            catch (IOException) { }
         }
     }
 
-    private static void Report(Walk walk)
+    private static void Report(FrameTiming timing, int crossings)
     {
-        var times = walk.Times;
-        if (times.Count == 0 || walk.Reveals.Count == 0)
+        var times = timing.Times;
+        if (times.Count == 0 || timing.Reveals.Count == 0)
         {
             Console.WriteLine("No room was revealed: nothing to compare.");
             return;
@@ -64,8 +62,8 @@ internal static class RevealHitch
         double worst = 0, sum = 0, worstLocal = 0, sumLocal = 0;
         int over = 0;
         long revealBytes = 0;
-        var ratios = new List<string>(walk.Reveals.Count);
-        foreach (var (frame, bytes) in walk.Reveals)
+        var ratios = new List<string>(timing.Reveals.Count);
+        foreach (var (frame, bytes) in timing.Reveals)
         {
             double ratio = times[frame] / median;
             ratios.Add($"{ratio:0.00}");
@@ -79,20 +77,20 @@ internal static class RevealHitch
             worstLocal = Math.Max(worstLocal, local);
             sumLocal += local;
         }
-        Console.WriteLine($"frames {times.Count}  crossings {walk.Crossings}  reveals {walk.Reveals.Count}");
+        Console.WriteLine($"frames {times.Count}  crossings {crossings}  reveals {timing.Reveals.Count}");
         Console.WriteLine($"median frame {median:0.00} ms  p90 {sorted[sorted.Length * 9 / 10]:0.00} ms  p99 {sorted[sorted.Length * 99 / 100]:0.00} ms  slowest {sorted[^1]:0.00} ms");
-        Console.WriteLine($"reveal frames: mean {sum / walk.Reveals.Count:0.00}× median, worst {worst:0.00}× median, {over} over {Limit}×; " +
-            $"{revealBytes / (double)walk.Reveals.Count:0} B allocated per reveal frame (other frames {walk.OtherBytes / (double)Math.Max(1, times.Count - walk.Reveals.Count):0.#} B)");
+        Console.WriteLine($"reveal frames: mean {sum / timing.Reveals.Count:0.00}× median, worst {worst:0.00}× median, {over} over {Limit}×; " +
+            $"{revealBytes / (double)timing.Reveals.Count:0} B allocated per reveal frame (other frames {timing.OtherBytes / (double)Math.Max(1, times.Count - timing.Reveals.Count):0.#} B)");
         Console.WriteLine($"each reveal frame against the median, in order: {string.Join(" ", ratios)}");
-        Console.WriteLine($"reveal frames against the ten frames after each: mean {sumLocal / walk.Reveals.Count:0.00}×, worst {worstLocal:0.00}×");
-        ReportFurnished(walk, times);
+        Console.WriteLine($"reveal frames against the ten frames after each: mean {sumLocal / timing.Reveals.Count:0.00}×, worst {worstLocal:0.00}×");
+        ReportFurnished(timing, times);
         Console.WriteLine(over == 0 ? "no hitch" : "HITCH: a reveal frame costs more than 1.5× the median frame");
     }
 
     // The reveals that furnished the room shown, on their own: each against the ten frames after it.
-    private static void ReportFurnished(Walk walk, List<double> times)
+    private static void ReportFurnished(FrameTiming timing, List<double> times)
     {
-        var furnished = walk.Reveals.Where(r => walk.Furnished.Contains(r.Frame)).ToList();
+        var furnished = timing.Reveals.Where(r => timing.Furnished.Contains(r.Frame)).ToList();
         if (furnished.Count == 0)
         {
             Console.WriteLine("no reveal furnished its room");
@@ -113,30 +111,12 @@ internal static class RevealHitch
         return window[n / 2];
     }
 
-    /// <summary>Walks door to door, preferring rooms not yet visited, timing each frame and noting the ones that revealed a room.</summary>
-    private sealed class Walk
+    /// <summary>Times each drawn frame of the walk once listening, and notes the ones that revealed a room.</summary>
+    private sealed class FrameTiming(DesktopHost host)
     {
-        private readonly Engine _engine;
-        private readonly DesktopHost _host;
-        private readonly DungeonGenerator _builder;
-        private readonly FirstPersonController _player;
+        private bool _listening;
         private bool _revealed;
         private bool _furnished;
-
-        public Walk(Engine engine, DesktopHost host)
-        {
-            _engine = engine;
-            _host = host;
-            _builder = DungeonGenerator.Instance!;
-            _player = GameManager.Instance!.Player!;
-            var props = SceneObject.FindObjectOfType<PropsManager>();
-            // Heard after the props manager's own handler: a furnished room has its set by now.
-            _builder.OnRoomVisualized += (room, shown) =>
-            {
-                _revealed |= shown;
-                _furnished |= shown && props is not null && props.SpawnedProps.TryGetValue(room, out var set) && set.SpawnedProps.Count > 0;
-            };
-        }
 
         public List<double> Times { get; } = [];
 
@@ -148,68 +128,30 @@ internal static class RevealHitch
 
         public long OtherBytes { get; private set; }
 
-        public int Crossings { get; private set; }
-
-        public void Cross(int count)
+        public void Listen(DungeonGenerator builder)
         {
-            var visited = new HashSet<Room> { _builder.currentRoom! };
-            for (int attempt = 0; Crossings < count && attempt < 2 * count; attempt++)
+            var props = SceneObject.FindObjectOfType<PropsManager>();
+            // Heard after the props manager's own handler: a furnished room has its set by now.
+            builder.OnRoomVisualized += (room, shown) =>
             {
-                var from = _builder.currentRoom!;
-                Door? door = null;
-                for (int k = 0; k < 4; k++)
-                {
-                    if (from.doors[k] is not { exists: true } d) continue;
-                    door ??= d;
-                    if (!visited.Contains(from.connectedRooms[k]!))
-                    {
-                        door = d;
-                        break;
-                    }
-                }
-                if (door is null) return;
-                float away = from == door.room1 ? -1f : 1f;
-                bool through = WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, away * 1.2f)))
-                    && WalkTo(() => door.Transform.TransformPoint(new Vec3(0f, 0f, -away * 1.5f)))
-                    && _builder.currentRoom != from
-                    && WalkTo(() => _builder.currentRoom!.Transform.Position);
-                if (!through) continue;
-                Crossings++;
-                Console.WriteLine($"// crossing {Crossings}: {_builder.currentRoom!.Name}, {Times.Count} frames, {Reveals.Count} reveals");
-                visited.Add(_builder.currentRoom!);
-            }
+                _revealed |= shown;
+                _furnished |= shown && props is not null && props.SpawnedProps.TryGetValue(room, out var set) && set.SpawnedProps.Count > 0;
+            };
+            _listening = true;
         }
 
-        private bool WalkTo(Func<Vec3> waypoint, float timeout = 12f)
+        public void Step(float _)
         {
-            var keys = _engine.Input.Scripted;
-            keys.Press(InputKey.W);
-            try
+            if (!_listening)
             {
-                for (float t = 0f; t < timeout; t += Frame)
-                {
-                    var to = waypoint() - _player.Transform.Position;
-                    to.Y = 0f;
-                    if (to.LengthSquared() < 0.2f * 0.2f) return true;
-                    _player.Transform.Rotation = VecMath.LookRotation(Vec3.Normalize(to), Vec3.UnitY);
-                    _player.ResetLookAngles();
-                    TimedFrame();
-                }
-                return false;
+                host.DrawFrame(RevealHitch.Frame);
+                return;
             }
-            finally
-            {
-                keys.Release(InputKey.W);
-            }
-        }
-
-        private void TimedFrame()
-        {
             _revealed = false;
             _furnished = false;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
-            _host.DrawFrame(Frame);
+            host.DrawFrame(RevealHitch.Frame);
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (_furnished) Furnished.Add(Times.Count);

@@ -219,7 +219,7 @@ public sealed partial class Chaser
     private void StepInto(Room room, int wall, Vec3 entry)
     {
         float reach = Room.wallThickness + BodyRadius + EntryClearance;
-        var inward = wall >= 0 ? room.Transform.TransformDirection(InwardNormal(wall)) : Vec3.Zero;
+        var inward = wall >= 0 ? room.Transform.TransformDirection(WallSide.Of(wall).Inward) : Vec3.Zero;
         var point = entry + Utils.Flatten(inward) * reach;
         Transform.Position = new Vec3(point.X, room.Transform.Position.Y, point.Z);
         Show();
@@ -233,14 +233,6 @@ public sealed partial class Chaser
 
     // Space kept between the monster's body and the wall it came through.
     private const float EntryClearance = 0.15f;
-
-    private static Vec3 InwardNormal(int wall) => wall switch
-    {
-        0 => Vec3.UnitX,
-        1 => -Vec3.UnitZ,
-        2 => -Vec3.UnitX,
-        _ => Vec3.UnitZ,
-    };
 
     private static int WallOf(Room room, Door door)
     {

@@ -2,9 +2,6 @@
 // row of fake walls, into a hidden room moved into place at the landing; then the player gets up.
 public sealed partial class Player
 {
-    // Headings that turn a fake wall's +z along the flight out of each wall: −x, +z, +x, −z.
-    private static readonly float[] s_fakeWallHeadings = [270f, 0f, 90f, 180f];
-
     // Break distances along the flight, reused from throw to throw.
     private readonly List<float> _breakDistances = [];
 
@@ -57,7 +54,7 @@ public sealed partial class Player
         int w = ChooseExitWall(start, p, attacker);
         var exit = start.FindExitPosition(w);
         var direction = Normalized(Utils.Flatten(exit) - Utils.Flatten(p));
-        if (direction == Vec3.Zero) direction = Utils.Flatten(ExitOutward(w));
+        if (direction == Vec3.Zero) direction = Utils.Flatten(WallSide.Of(w).Outward);
 
         var landing = builder.GetRandomNonVisualizedRoom(false);
         if (landing is null)
@@ -77,7 +74,8 @@ public sealed partial class Player
         float planned = Rng.Range(flyDistanceMinMax.X, flyDistanceMinMax.Y);
         float d = Utils.Flatten(exit - p).Length() + 0.1f;
         _breakDistances.Add(d);
-        var heading = VecMath.Euler(0f, s_fakeWallHeadings[w], 0f);
+        // A fake wall's +z points along the flight, out of the wall the player leaves by.
+        var heading = WallSide.Of(w).Rotation;
         for (int i = 0; d < planned - fakeWallsDistanceMinMax.X; i++)
         {
             var template = i == 0 ? fakeWallPrefab_first ?? fakeWallPrefab_middle : fakeWallPrefab_middle ?? fakeWallPrefab_first;
@@ -99,7 +97,7 @@ public sealed partial class Player
             _breakDistances.Add(d);
         }
 
-        int landingExit = Utils.OppositeExits[w];
+        int landingExit = WallSide.Of(w).Opposite;
         // Moved into place before it is shown, and shown once, below: what the showing puts in the
         // room (its puzzle indicator, its furnishing) then stands where it lands, and its listeners
         // hear of it once. Its exit is worked out from its layout, which the showing does not change.
@@ -336,14 +334,6 @@ public sealed partial class Player
         var local = room.Transform.InverseTransformPoint(world);
         return new Vec2(local.X, local.Z);
     }
-
-    private static Vec3 ExitOutward(int w) => w switch
-    {
-        0 => -Vec3.UnitX,
-        1 => Vec3.UnitZ,
-        2 => Vec3.UnitX,
-        _ => -Vec3.UnitZ,
-    };
 
     private static Vec3 Normalized(Vec3 v)
     {

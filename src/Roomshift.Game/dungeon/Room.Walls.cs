@@ -30,14 +30,8 @@ public partial class Room
     private void PlaceWall(int k, WallInfo wall)
     {
         if (wall.wallObject is null) return;
-        var (position, yaw) = k switch
-        {
-            0 => (new Vec3(-size.X / 2f, 0f, 0f), 270f),
-            1 => (new Vec3(0f, 0f, size.Y / 2f), 0f),
-            2 => (new Vec3(size.X / 2f, 0f, 0f), 90f),
-            _ => (new Vec3(0f, 0f, -size.Y / 2f), 180f),
-        };
-        wall.wallObject.Transform.SetLocalPositionAndRotation(position, VecMath.Euler(0f, yaw, 0f));
+        var side = WallSide.Of(k);
+        wall.wallObject.Transform.SetLocalPositionAndRotation(side.Outward * side.HalfDepth(size), side.Rotation);
     }
 
     /// <summary>Builds a wall with a doorway; <paramref name="wallSize"/> is (length, height).</summary>
@@ -141,11 +135,5 @@ public partial class Room
     }
 
     /// <summary>Where the door of wall <paramref name="k"/> stands in the room's own space, <paramref name="t"/> beyond the wall.</summary>
-    public Vec3 DoorLocalPoint(int k, float t) => k switch
-    {
-        0 => new Vec3(-size.X / 2f - t, 0f, -size.Y / 2f + doorPositions[0]),
-        1 => new Vec3(-size.X / 2f + doorPositions[1], 0f, size.Y / 2f + t),
-        2 => new Vec3(size.X / 2f + t, 0f, size.Y / 2f - doorPositions[2]),
-        _ => new Vec3(size.X / 2f - doorPositions[3], 0f, -size.Y / 2f - t),
-    };
+    public Vec3 DoorLocalPoint(int k, float t) => WallSide.Of(k).PointOnWall(size, doorPositions[k], t);
 }

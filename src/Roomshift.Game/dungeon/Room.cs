@@ -121,7 +121,7 @@ public partial class Room : Component
     }
 
     /// <summary>Length of wall <paramref name="k"/>: walls 0 and 2 run along z, walls 1 and 3 along x.</summary>
-    public float WallLength(int k) => k is 0 or 2 ? size.Y : size.X;
+    public float WallLength(int k) => WallSide.Of(k).Length(size);
 
     /// <summary>True when the slot on wall <paramref name="k"/> holds a door that exists.</summary>
     public bool HasDoor(int k) => doors[k] is { exists: true };

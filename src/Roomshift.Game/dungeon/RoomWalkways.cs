@@ -47,13 +47,11 @@ public static class RoomWalkways
     }
 
     /// <summary>The direction from wall <paramref name="k"/> into the room, in the room's (x, z).</summary>
-    public static Vec2 Inward(int k) => k switch
+    public static Vec2 Inward(int k)
     {
-        0 => Vec2.UnitX,
-        1 => -Vec2.UnitY,
-        2 => -Vec2.UnitX,
-        _ => Vec2.UnitY,
-    };
+        var inward = WallSide.Of(k).Inward;
+        return new Vec2(inward.X, inward.Z);
+    }
 
     private static float DistanceToSegment(Vec2 p, Vec2 a, Vec2 b)
     {

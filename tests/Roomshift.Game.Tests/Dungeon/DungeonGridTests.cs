@@ -1,3 +1,5 @@
+using Roomshift.Platform.Testing;
+
 namespace Roomshift.Game.Tests.Dungeon;
 
 public class DungeonGridTests
@@ -123,7 +125,7 @@ public class DungeonGridTests
 
         // Replay the same sequence from a twin generator.
         var twin = new RandomSource();
-        Seeding.Seed(twin, seed);
+        twin.Seed(seed);
         for (int i = 0; i < builder._itemsNeeded; i++) twin.Range(0, 2);
         float min = builder.roomMinMaxSize.X, max = builder.roomMinMaxSize.Y, t = builder.tileSize, s = builder.doorSidestep;
         for (int x = 0; x < 3; x++)

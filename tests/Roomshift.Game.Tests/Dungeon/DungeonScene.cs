@@ -1,3 +1,5 @@
+using Roomshift.Platform.Testing;
+
 namespace Roomshift.Game.Tests.Dungeon;
 
 /// <summary>
@@ -10,7 +12,7 @@ internal sealed class DungeonScene : IDisposable
     public DungeonScene(int seed = 1, int sizeX = 5, int sizeY = 5)
     {
         Engine = new Engine();
-        Seeding.Seed(Engine.Random, seed);
+        Engine.Random.Seed(seed);
         DoorTemplate = SceneObject.CreateTemplate("Door");
         DoorTemplate.AddComponent<Door>();
         BreakableTemplate = SceneObject.CreateTemplate("Breakable part");

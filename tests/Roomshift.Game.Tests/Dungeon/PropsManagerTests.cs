@@ -1,3 +1,5 @@
+using Roomshift.Platform.Testing;
+
 namespace Roomshift.Game.Tests.Dungeon;
 
 public class PropsManagerTests

@@ -1,3 +1,5 @@
+using Roomshift.Platform.Testing;
+
 namespace Roomshift.Game.Tests.Dungeon;
 
 public class RoomLayoutTests
@@ -56,7 +58,7 @@ public class RoomLayoutTests
     public void Breakable_gap_offsets_take_every_seam_that_fits_and_no_other(float length, float uvXOffset, float[] allowed)
     {
         using var engine = new Engine();
-        Seeding.Seed(engine.Random, 8);
+        engine.Random.Seed(8);
         var seen = new HashSet<float>();
         for (int i = 0; i < 60; i++)
         {
@@ -71,9 +73,9 @@ public class RoomLayoutTests
     public void A_wall_too_short_for_a_second_seam_draws_nothing()
     {
         using var engine = new Engine();
-        Seeding.Seed(engine.Random, 8);
+        engine.Random.Seed(8);
         var twin = new RandomSource();
-        Seeding.Seed(twin, 8);
+        twin.Seed(8);
         DungeonGenerator.DrawBreakablePartOffset(8f, 0.5f, 4f);
         Assert.Equal(twin.Value, engine.Random.Value);
     }

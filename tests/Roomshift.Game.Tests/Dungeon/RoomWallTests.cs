@@ -1,3 +1,5 @@
+using Roomshift.Platform.Testing;
+
 namespace Roomshift.Game.Tests.Dungeon;
 
 public class RoomWallTests
@@ -251,8 +253,8 @@ public class RoomWallTests
         wall.breakablePartOffset = 2.5f;
 
         var twin = new RandomSource();
-        Seeding.Seed(twin, 99);
-        Seeding.Seed(scene.Engine.Random, 99);
+        twin.Seed(99);
+        scene.Engine.Random.Seed(99);
         room.GenerateNoDoorWall(new Vec2(8f, 5f), wall);
 
         Assert.Empty(room.wallGraffities);
@@ -276,8 +278,8 @@ public class RoomWallTests
         const float length = 20f, t = 4f, a = -length / 2f;
 
         var twin = new RandomSource();
-        Seeding.Seed(twin, 41);
-        Seeding.Seed(scene.Engine.Random, 41);
+        twin.Seed(41);
+        scene.Engine.Random.Seed(41);
         room.GenerateNoDoorWall(new Vec2(length, 5f), wall);
 
         Assert.True(twin.Value < 0.999f);
@@ -306,7 +308,7 @@ public class RoomWallTests
         const float length = 16f, t = 4f, a = -length / 2f;
         for (int seed = 0; seed < 20; seed++)
         {
-            Seeding.Seed(scene.Engine.Random, seed);
+            scene.Engine.Random.Seed(seed);
             room.ReleaseGraffiti();
             wall.breakablePartOffset = gapOffset;
             room.GenerateNoDoorWall(new Vec2(length, 5f), wall);

@@ -1,3 +1,5 @@
+using Roomshift.Platform.Testing;
+
 namespace Roomshift.Game.Tests.Dungeon;
 
 /// <summary>
@@ -24,7 +26,7 @@ public sealed class WallSurfaceTests : IDisposable
     {
         using var engine = new Engine();
         engine.UseDataFolder(_dataFolder);
-        Seeding.Seed(engine.Random, seed);
+        engine.Random.Seed(seed);
         GameContent.Register(engine);
         GameplaySettings.SelectedLevel = 1;
         Scenes.Load(SceneNames.Levels);

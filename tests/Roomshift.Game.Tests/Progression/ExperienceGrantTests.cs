@@ -1,5 +1,5 @@
-using Roomshift.Game.Tests.Dungeon;
 using Roomshift.Game.Tests.Frame;
+using Roomshift.Platform.Testing;
 using Zentrik.ExperienceSystem;
 
 namespace Roomshift.Game.Tests.Progression;

@@ -1,4 +1,4 @@
-using Roomshift.Game.Tests.Dungeon;
+using Roomshift.Platform.Testing;
 using Zentrik.ExperienceSystem;
 
 namespace Roomshift.Game.Tests.Progression;

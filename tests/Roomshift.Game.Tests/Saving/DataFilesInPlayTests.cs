@@ -1,4 +1,4 @@
-using Roomshift.Game.Tests.Dungeon;
+using Roomshift.Platform.Testing;
 
 namespace Roomshift.Game.Tests.Saving;
 
@@ -28,7 +28,7 @@ public sealed class DataFilesInPlayTests : IDisposable
         File.WriteAllBytes(Path.Combine(_folder, name), bytes);
         using var engine = new Engine();
         engine.UseDataFolder(_folder);
-        Seeding.Seed(engine.Random, 5);
+        engine.Random.Seed(5);
         GameContent.Register(engine);
         GameplaySettings.SelectedLevel = 1;
 

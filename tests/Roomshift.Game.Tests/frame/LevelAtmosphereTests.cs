@@ -1,4 +1,4 @@
-using Roomshift.Game.Tests.Dungeon;
+using Roomshift.Platform.Testing;
 
 namespace Roomshift.Game.Tests.Frame;
 
@@ -66,7 +66,7 @@ public sealed class LevelAtmosphereTests : IDisposable
     {
         using var engine = new Engine();
         engine.UseDataFolder(_dataFolder);
-        Seeding.Seed(engine.Random, 3);
+        engine.Random.Seed(3);
         GameContent.Register(engine);
         Scenes.Load("Levels");
         engine.Loop.Step(0.02f);

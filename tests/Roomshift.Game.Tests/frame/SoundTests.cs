@@ -1,4 +1,4 @@
-using Roomshift.Game.Tests.Dungeon;
+using Roomshift.Platform.Testing;
 using Zentrik.Utilities;
 
 namespace Roomshift.Game.Tests.Frame;
@@ -142,9 +142,9 @@ public sealed class SoundTests
         var sfx = Effects();
         f.Start();
         f.Level.RandomNoiseTimer.SetTime(0.005f, true);
-        Seeding.Seed(f.Engine.Random, 77);
+        f.Engine.Random.Seed(77);
         var twin = new RandomSource();
-        Seeding.Seed(twin, 77);
+        twin.Seed(77);
         f.Engine.Loop.Step(0.01f);
 
         float a = twin.Range(-1f, 1f), b = twin.Range(-1f, 1f);

@@ -1,3 +1,5 @@
+using Roomshift.Platform.Testing;
+
 namespace Roomshift.Smoke.Tests.Actors;
 
 /// <summary>A hunt in the real levels scene, drawn from the player's eyes: seen next door, through the door, the strike.</summary>

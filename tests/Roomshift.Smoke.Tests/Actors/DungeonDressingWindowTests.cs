@@ -1,3 +1,5 @@
+using Roomshift.Platform.Testing;
+
 namespace Roomshift.Smoke.Tests.Actors;
 
 /// <summary>Doorway obstacles and puzzle indicators of the levels scene, drawn from the player's eyes.</summary>

@@ -1,3 +1,5 @@
+using Roomshift.Platform.Testing;
+
 namespace Roomshift.Smoke.Tests.Actors;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Roomshift.Platform.Testing;
+
 namespace Roomshift.Smoke.Tests.Actors;
 
 /// <summary>The monster's throw in the real levels scene, drawn in the window from the player's eyes.</summary>

@@ -1,3 +1,4 @@
+using Roomshift.Platform.Testing;
 using Roomshift.Smoke.Tests.Actors;
 
 namespace Roomshift.Smoke.Tests.Atmosphere;

@@ -1,5 +1,3 @@
-using Roomshift.Game.Tests.Dungeon;
-
 namespace Roomshift.Smoke.Tests.Dungeon;
 
 /// <summary>The room behind a door is drawn through the doorway while the door is open, and costs no draw while it is shut.</summary>

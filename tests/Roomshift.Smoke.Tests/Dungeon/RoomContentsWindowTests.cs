@@ -1,5 +1,3 @@
-using Roomshift.Game.Tests.Dungeon;
-
 namespace Roomshift.Smoke.Tests.Dungeon;
 
 /// <summary>What the rooms hold, drawn from the player's eyes: an item seen from its doorway, and a furnished room's props.</summary>

@@ -1,5 +1,3 @@
-using Roomshift.Game.Tests.Dungeon;
-
 namespace Roomshift.Smoke.Tests.Dungeon;
 
 /// <summary>The debug smash key's breaks in the levels scene, seen from the player's eyes.</summary>

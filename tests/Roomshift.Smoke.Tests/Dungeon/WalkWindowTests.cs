@@ -1,5 +1,3 @@
-using Roomshift.Game.Tests.Dungeon;
-
 namespace Roomshift.Smoke.Tests.Dungeon;
 
 /// <summary>The twenty-room walk of the levels scene, drawn in the window from the player's eyes.</summary>

@@ -1,5 +1,3 @@
-using Roomshift.Game.Tests.Character;
-
 namespace Roomshift.Smoke.Tests.Puzzles;
 
 /// <summary>

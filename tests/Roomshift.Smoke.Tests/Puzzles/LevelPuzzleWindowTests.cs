@@ -1,5 +1,3 @@
-using Roomshift.Game.Tests.Dungeon;
-
 namespace Roomshift.Smoke.Tests.Puzzles;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Roomshift.Game.Tests.Puzzles;
-
 namespace Roomshift.Smoke.Tests.Puzzles;
 
 /// <summary>A gears board standing in a room of the generated levels, as its item, solved in the window.</summary>

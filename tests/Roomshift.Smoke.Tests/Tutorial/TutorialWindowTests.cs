@@ -1,5 +1,3 @@
-using Roomshift.Game.Tests.Content;
-
 namespace Roomshift.Smoke.Tests.Tutorial;
 
 /// <summary>

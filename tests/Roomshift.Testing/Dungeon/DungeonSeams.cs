@@ -1,4 +1,4 @@
-namespace Roomshift.Game.Tests.Dungeon;
+namespace Roomshift.Testing;
 
 /// <summary>
 /// What a player walking the dungeon must never see, checked on the rooms' geometry: two shown
@@ -10,7 +10,7 @@ namespace Roomshift.Game.Tests.Dungeon;
 /// pieces, a door standing open on to a hidden room or with its blocker up in its open doorway.
 /// Shared by the headless walks and the window walk.
 /// </summary>
-internal static class DungeonSeams
+public static class DungeonSeams
 {
     // Positions go through a world shift now and then; 1e-4 holds for doors within a room's reach.
     private const float DoorTolerance = 1e-4f;

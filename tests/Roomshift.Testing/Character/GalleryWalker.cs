@@ -1,4 +1,4 @@
-namespace Roomshift.Game.Tests.Character;
+namespace Roomshift.Testing;
 
 /// <summary>
 /// Plays the "PuzzleGallery" scene and walks the kit's character through it on scripted input,
@@ -8,7 +8,7 @@ namespace Roomshift.Game.Tests.Character;
 /// a body that stops getting anywhere. Headless by default; a window test hands in its own engine
 /// and a step that draws.
 /// </summary>
-internal sealed class GalleryWalker : IDisposable
+public sealed class GalleryWalker : IDisposable
 {
     public const float Frame = 0.02f;
 

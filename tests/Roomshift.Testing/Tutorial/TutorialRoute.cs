@@ -1,4 +1,4 @@
-namespace Roomshift.Game.Tests.Content;
+namespace Roomshift.Testing;
 
 /// <summary>
 /// The way through the tutorial, lesson by lesson, checking at each that the scene answered as
@@ -7,7 +7,7 @@ namespace Roomshift.Game.Tests.Content;
 /// widens and the door slams, and the last step wins. <c>moment</c> hears the name of each teaching moment as the
 /// player stands in it (a window test takes its picture then).
 /// </summary>
-internal static class TutorialRoute
+public static class TutorialRoute
 {
     public const string Walking = "walking";
     public const string WalkInDoor = "walk-in-door";

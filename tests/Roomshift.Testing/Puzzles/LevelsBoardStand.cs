@@ -1,7 +1,6 @@
-using Roomshift.Game.Tests.Dungeon;
 using static PieceBoardRig;
 
-namespace Roomshift.Game.Tests.Puzzles;
+namespace Roomshift.Testing;
 
 /// <summary>
 /// A board as an item of the generated levels: the template on its easel stands in the middle of
@@ -9,7 +8,7 @@ namespace Roomshift.Game.Tests.Puzzles;
 /// at it. It is played with the mouse through its own camera, each frame checked for a piece lost
 /// on the way. Headless by default; a window test hands in its own engine and a step that draws.
 /// </summary>
-internal sealed class LevelsBoardStand : IDisposable
+public sealed class LevelsBoardStand : IDisposable
 {
     private readonly LevelsWalker _walker;
     private readonly Action<float> _step;

@@ -1,4 +1,4 @@
-namespace Roomshift.Game.Tests.Dungeon;
+namespace Roomshift.Testing;
 
 /// <summary>
 /// Plays the "Levels" scene and walks its player from room to room on held keys: the view is
@@ -6,7 +6,7 @@ namespace Roomshift.Game.Tests.Dungeon;
 /// mover and colliders decide whether the player gets through. Headless by default; a window
 /// test hands in its own engine and a step that draws.
 /// </summary>
-internal sealed class LevelsWalker : IDisposable
+public sealed class LevelsWalker : IDisposable
 {
     public const float Frame = 0.02f;
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "roomshift-walk-" + Guid.NewGuid().ToString("N"));
@@ -24,7 +24,7 @@ internal sealed class LevelsWalker : IDisposable
         Engine = engine;
         _step = step ?? engine.Loop.Step;
         Engine.UseDataFolder(_dataFolder);
-        Seeding.Seed(Engine.Random, seed);
+        Engine.Random.Seed(seed);
         GameContent.Register(Engine);
         GameplaySettings.SelectedLevel = 1;
         Scenes.Load(SceneNames.Levels);

@@ -1,4 +1,4 @@
-namespace Roomshift.Game.Tests.Dungeon;
+namespace Roomshift.Testing;
 
 /// <summary>
 /// The mechanical puzzles, played from what their stand shows and never from the answers the
@@ -6,7 +6,7 @@ namespace Roomshift.Game.Tests.Dungeon;
 /// each lever must stand off the lever note's sketch, and a way for the water off the pipe pieces'
 /// shapes as they stand turned. What a piece shows now is read off its turn, as a player sees it.
 /// </summary>
-internal static partial class PuzzlePlayer
+public static partial class PuzzlePlayer
 {
     /// <summary>The note the stand of a puzzle of this kind shows its answer on, or none (the pipes need none).</summary>
     public static string? NoteName(PuzzleTypeBase puzzle) => puzzle switch

@@ -1,4 +1,4 @@
-namespace Roomshift.Game.Tests.Character;
+namespace Roomshift.Testing;
 
 /// <summary>The device a scripted walk plays with, each on its own input path.</summary>
 public enum WalkDevice

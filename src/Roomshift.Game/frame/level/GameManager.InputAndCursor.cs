@@ -19,20 +19,4 @@ public sealed partial class GameManager
     {
         if (Cursor.Lock != CursorLock.Free || !Cursor.Visible) LockCursor(false);
     }
-
-    private static string ActiveSceneName() => Scenes.ActiveName;
-
-    private static void LoadScene(string name) => Scenes.Load(name);
-
-    private DungeonGenerator? _dungeonGenerator;
-
-    /// <summary>The level's dungeon builder; none in the tutorial.</summary>
-    public DungeonGenerator? DungeonGenerator => _tutorialMode ? null : _dungeonGenerator ??= DungeonGenerator.Instance;
-
-    private void FindDungeonGenerator()
-    {
-        if (!_tutorialMode) _dungeonGenerator = SceneObject.FindObjectOfType<DungeonGenerator>();
-    }
-
-    private bool DungeonChangingRoom() => DungeonGenerator is { ChanginRoom: true };
 }

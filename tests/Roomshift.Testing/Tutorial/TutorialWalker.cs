@@ -1,6 +1,4 @@
-using Roomshift.Game.Tests.Dungeon;
-
-namespace Roomshift.Game.Tests.Content;
+namespace Roomshift.Testing;
 
 /// <summary>
 /// Plays the tutorial as a first-time player does, from the title's Play to the main menu again:
@@ -9,7 +7,7 @@ namespace Roomshift.Game.Tests.Content;
 /// it gets through. Headless by default; a window test hands in its own engine and a step that
 /// draws, and is told each teaching moment as it is reached.
 /// </summary>
-internal sealed class TutorialWalker : IDisposable
+public sealed class TutorialWalker : IDisposable
 {
     public const float Frame = 0.02f;
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "roomshift-tutorial-" + Guid.NewGuid().ToString("N"));

@@ -1,4 +1,4 @@
-namespace Roomshift.Game.Tests.Dungeon;
+namespace Roomshift.Testing;
 
 /// <summary>
 /// Plays a puzzle standing in the current room as a player would: walks up to its front, looks at
@@ -6,7 +6,7 @@ namespace Roomshift.Game.Tests.Dungeon;
 /// sliding board is played by the clicks of a shortest solution; the mechanical puzzles by what
 /// their stand shows (see the other half of this class).
 /// </summary>
-internal static partial class PuzzlePlayer
+public static partial class PuzzlePlayer
 {
     /// <summary>The puzzle, sliding or mechanical, that is the current room's item, or none.</summary>
     public static Component? PuzzleHere(LevelsWalker walker) => ItemHere(walker) is { } item ? PuzzleOf(item) : null;
