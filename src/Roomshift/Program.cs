@@ -25,6 +25,7 @@ internal static class Program
         using var engine = new Engine();
         engine.Log.EchoToConsole = true;
         engine.Log.MinimumLevel = logLevel;
+        AssetCache.Cache = new BuildCache(engine.PersistentData, engine.Log);
         if (!DesktopHost.DisplayAvailable)
         {
             Console.Error.WriteLine("Roomshift needs a display to open its window (none found: DISPLAY and WAYLAND_DISPLAY are unset).");
