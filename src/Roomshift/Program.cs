@@ -25,6 +25,7 @@ internal static class Program
         using var engine = new Engine();
         engine.Log.EchoToConsole = true;
         engine.Log.MinimumLevel = logLevel;
+        JitProfile.Start(engine.PersistentData, engine.Log, scene);
         AssetCache.Cache = new BuildCache(engine.PersistentData, engine.Log);
         if (!DesktopHost.DisplayAvailable)
         {
