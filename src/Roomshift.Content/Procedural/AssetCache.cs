@@ -1,7 +1,8 @@
 /// <summary>
-/// Generated assets kept between starts in the data folder's build cache, keyed by their name,
-/// size and the build of this assembly that paints them: a changed painter is a changed input,
-/// so its pictures are painted afresh. With no cache (tests, tools) everything is simply painted.
+/// Generated pictures and sounds kept between starts in the data folder's build cache, keyed by
+/// their name, size, what they were made from and the build of this assembly that makes them: a
+/// changed painter is a changed input, so its pictures are painted afresh. With no cache (tests,
+/// tools) everything is simply made.
 /// </summary>
 public static class AssetCache
 {
@@ -49,6 +50,29 @@ public static class AssetCache
         }
         texture.Apply();
         return texture;
+    }
+
+    /// <summary>
+    /// At most <paramref name="maxCount"/> samples of the sound <paramref name="name"/> made from
+    /// <paramref name="inputs"/>, read from the cache when it holds them for these inputs and this build.
+    /// </summary>
+    public static float[] Samples(string name, string inputs, int maxCount, Func<float[]> render) => Samples(Cache, name, inputs, maxCount, render);
+
+    /// <summary>As <see cref="Samples(string, string, int, Func{float[]})"/>, through <paramref name="cache"/> (none renders).</summary>
+    public static float[] Samples(BuildCache? cache, string name, string inputs, int maxCount, Func<float[]> render)
+    {
+        ArgumentNullException.ThrowIfNull(render);
+        if (cache is null || maxCount <= 0) return render();
+        float[]? rendered = null;
+        var bytes = cache.GetOrBuild("sound-" + name + (inputs.Length == 0 ? "" : "-" + inputs.Split('\n')[0]), Inputs(name + "\n" + inputs, maxCount, 1), maxCount * sizeof(float), () =>
+        {
+            rendered = render();
+            return System.Runtime.InteropServices.MemoryMarshal.AsBytes(rendered.AsSpan()).ToArray();
+        });
+        if (rendered is not null) return rendered;
+        // A whole number of samples, as every entry for these inputs was written; anything else is made again.
+        if (bytes.Length % sizeof(float) != 0) return render();
+        return System.Runtime.InteropServices.MemoryMarshal.Cast<byte, float>(bytes).ToArray();
     }
 
     private static byte[] Inputs(string name, int width, int height)

@@ -47,4 +47,20 @@ public sealed class AssetCacheTests : IDisposable
         Assert.Equal(2, _paints);
         Assert.Equal((byte)(5 * 3), other.Pixels[5]);
     }
+
+    [Fact]
+    public void A_sound_is_read_back_sample_for_sample_and_made_afresh_for_other_inputs()
+    {
+        float[] Make(string inputs, float step) => AssetCache.Samples(NewStart(), "Monster shriek", inputs, 64, () =>
+        {
+            _paints++;
+            return [.. Enumerable.Range(0, 50).Select(i => MathF.Sin(i * step))];
+        });
+
+        var made = Make("511 520", 0.1f);
+        Assert.Equal(made, Make("511 520", 0.7f));
+        Assert.Equal(1, _paints);
+        Assert.NotEqual(made, Make("512 440", 0.7f));
+        Assert.Equal(2, _paints);
+    }
 }
