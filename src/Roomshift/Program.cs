@@ -27,6 +27,8 @@ internal static class Program
         engine.Log.MinimumLevel = logLevel;
         JitProfile.Start(engine.PersistentData, engine.Log, scene);
         AssetCache.Cache = new BuildCache(engine.PersistentData, engine.Log);
+        // Meant only to be ahead of the scene's build: a look that fails here fails there again, and is reported there.
+        _ = SceneWarmup.Begin(scene);
         if (!DesktopHost.DisplayAvailable)
         {
             Console.Error.WriteLine("Roomshift needs a display to open its window (none found: DISPLAY and WAYLAND_DISPLAY are unset).");
