@@ -20,12 +20,11 @@ internal static class Program
             Rendering.RenderCompare.Run(args.Length > 1 && int.TryParse(args[1], out int n) ? Math.Max(n, 10) : 300);
             return 0;
         }
-        // "reveal-hitch [crossings] [bare]": a walk through the generated levels in a window, reveal
-        // frames against the median; "bare" leaves every room unfurnished, to set the furnishing against.
+        // "reveal-hitch [crossings] [bare]": a walk through the generated levels in a window, each reveal
+        // frame against the frames after it; "bare" leaves every room unfurnished, to set the furnishing against.
         if (args.Length > 0 && args[0] == "reveal-hitch")
         {
-            Dungeon.RevealHitch.Run(args.Length > 1 && int.TryParse(args[1], out int c) ? Math.Max(c, 1) : 20, furnish: !args.Contains("bare"));
-            return 0;
+            return Dungeon.RevealHitch.Run(args.Length > 1 && int.TryParse(args[1], out int c) ? Math.Max(c, 1) : 20, furnish: !args.Contains("bare"));
         }
         BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
