@@ -91,9 +91,10 @@ public partial class DungeonGenerator : MonoSingleton<DungeonGenerator>
     protected override void OnStart()
     {
         Initialize();
-        // The colliders of every room, item and pooled prop get their shapes now, not in the
-        // frame whose door first shows them.
+        // The colliders of every room, item and pooled prop get their shapes, and their meshes
+        // and textures go to the graphics side, now: not in the frame whose door first shows them.
         Physics.PrepareColliders();
+        Engine.Current.RenderWorld.RequestPrepare();
         StartOfPlay();
     }
 
