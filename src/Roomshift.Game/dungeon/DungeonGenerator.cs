@@ -91,6 +91,7 @@ public partial class DungeonGenerator : MonoSingleton<DungeonGenerator>
     protected override void OnStart()
     {
         Initialize();
+        FillIndicatorPool();
         // The colliders of every room, item and pooled prop get their shapes, and their meshes
         // and textures go to the graphics side, now: not in the frame whose door first shows them.
         Physics.PrepareColliders();

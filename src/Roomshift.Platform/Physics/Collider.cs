@@ -123,7 +123,10 @@ public abstract partial class Collider : Component
         scratch.Clear();
         try
         {
-            return CreateShapes(Transform.LossyScale, scratch) is null;
+            if (CreateShapes(Transform.LossyScale, scratch) is not null) return false;
+            // The list that will hold them, made now too: its first element would allocate it.
+            Shapes.EnsureCapacity(scratch.Count);
+            return true;
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or ArithmeticException)
         {
