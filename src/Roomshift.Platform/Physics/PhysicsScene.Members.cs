@@ -71,6 +71,8 @@ public sealed partial class PhysicsScene
         body.Orientation = t.Rotation;
         b.SyncedVersion = t.Version;
         b.ApplySettings(body);
+        // A kept body waited as a static one, which sleeps: brought back, it moves from the start as a new one does.
+        body.SetActivationState(true);
 
         // Claim the colliders below that had no body of their own yet (or a farther one).
         var found = _physics.ColliderScratch;
