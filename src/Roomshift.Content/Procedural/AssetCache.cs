@@ -64,7 +64,8 @@ public static class AssetCache
         ArgumentNullException.ThrowIfNull(render);
         if (cache is null || maxCount <= 0) return render();
         float[]? rendered = null;
-        var bytes = cache.GetOrBuild("sound-" + name + (inputs.Length == 0 ? "" : "-" + inputs.Split('\n')[0]), Inputs(name + "\n" + inputs, maxCount, 1), maxCount * sizeof(float), () =>
+        string variant = inputs.Split('\n')[0];
+        var bytes = cache.GetOrBuild(variant.Length == 0 ? "sound-" + name : $"sound-{name}-{variant}", Inputs(name + "\n" + inputs, maxCount, 1), maxCount * sizeof(float), () =>
         {
             rendered = render();
             return System.Runtime.InteropServices.MemoryMarshal.AsBytes(rendered.AsSpan()).ToArray();
