@@ -50,6 +50,23 @@ public partial class DungeonGenerator
         return puzzleNearbyIndicator.Length == 0 ? null : puzzleNearbyIndicator[Rng.Range(0, puzzleNearbyIndicator.Length)];
     }
 
+    // No more rooms stand shown at once than this, and each shows one indicator at most.
+    private const int IndicatorsAtOnce = 4;
+
+    // Takes as many of each indicator as can stand out at once and gives them straight back, as
+    // the props manager does with its sets: showing the first one in play makes nothing new.
+    private void FillIndicatorPool()
+    {
+        if (UniversalPool.Instance is not { } pool) return;
+        var taken = new List<SceneObject>();
+        foreach (var template in puzzleNearbyIndicator)
+        {
+            if (template is null) continue;
+            for (int i = 0; i < IndicatorsAtOnce; i++) taken.Add(pool.GetInstance(template));
+        }
+        foreach (var instance in taken) pool.ReleaseInstance(instance);
+    }
+
     /// <summary>A doorway obstacle template drawn uniformly; none when the level has none.</summary>
     public SceneObject? GetRandomObstaclePrefab() =>
         obstaclePrefabs.Length == 0 ? null : obstaclePrefabs[Rng.Range(0, obstaclePrefabs.Length)];

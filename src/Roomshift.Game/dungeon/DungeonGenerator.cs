@@ -91,7 +91,21 @@ public partial class DungeonGenerator : MonoSingleton<DungeonGenerator>
     protected override void OnStart()
     {
         Initialize();
+        FillIndicatorPool();
+        // The colliders of every room, item and pooled prop get their shapes, and their meshes
+        // and textures go to the graphics side, during the level's start: not in the frame
+        // whose door first shows them.
+        Physics.PrepareColliders();
         StartOfPlay();
+        StartRoutine(PrepareDrawing());
+    }
+
+    // After the first frames, which draw only the start room: no door opens before then.
+    private System.Collections.IEnumerator PrepareDrawing()
+    {
+        yield return null;
+        yield return null;
+        Engine.Current.RenderWorld.RequestPrepare();
     }
 
     private void RoomVisualized(Room room, bool visualized) => OnRoomVisualized?.Invoke(room, visualized);

@@ -46,6 +46,7 @@ public sealed partial class Renderer : IEngineSystem, IDisposable
         if (_loaded) return;
         LoadShader();
         _meshes.Warm();
+        _engine.RenderWorld.PrepareRequested += Prepare;
         _loaded = true;
     }
 
@@ -53,6 +54,7 @@ public sealed partial class Renderer : IEngineSystem, IDisposable
     {
         if (!_loaded) return;
         _loaded = false;
+        _engine.RenderWorld.PrepareRequested -= Prepare;
         _meshes.Dispose();
         _textures.Dispose();
         UnloadShader();

@@ -15,6 +15,12 @@ public sealed class RenderList<T> where T : class, IRenderListItem
 
     public T this[int index] => index < Count ? _items[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
+    /// <summary>Makes room for <paramref name="capacity"/> items at once, so that adding up to that many makes nothing new.</summary>
+    public void EnsureCapacity(int capacity)
+    {
+        if (capacity > _items.Length) Array.Resize(ref _items, capacity);
+    }
+
     public void Add(T item)
     {
         // Checked by identity, not by the stored index: a cloned component may carry its original's index.

@@ -18,4 +18,14 @@ public sealed class RenderWorld
     public RenderList<SpriteMask> SpriteMasks { get; } = new();
 
     public RenderList<Enclosure> Enclosures { get; } = new();
+
+    /// <summary>Raised by <see cref="RequestPrepare"/>; a renderer listens to it.</summary>
+    public event Action? PrepareRequested;
+
+    /// <summary>
+    /// Asks the renderer to upload now every mesh and texture that the scene's renderers, shown
+    /// or not, will draw: a level asks once it is built, so that nothing is uploaded for the
+    /// first time in the frame that first shows it. Without a renderer nothing happens.
+    /// </summary>
+    public void RequestPrepare() => PrepareRequested?.Invoke();
 }

@@ -30,6 +30,27 @@ public sealed class WindowTests(WindowFixture window)
     }
 
     [DisplayFact]
+    public void A_prepared_scene_has_its_hidden_meshes_uploaded_before_they_are_first_shown()
+    {
+        var (prepared, shown) = window.Run((engine, host) =>
+        {
+            Camera(Vec3.Zero);
+            var hidden = Box(new Vec3(0f, 0f, 6f), Vec3.One, Unlit(Rgba.Red));
+            hidden.Object.SetActive(false);
+            host.DrawFrame(1f / 60f);
+            int before = host.Renderer.UploadedMeshes;
+            engine.RenderWorld.RequestPrepare();
+            int prepared = host.Renderer.UploadedMeshes - before;
+            hidden.Object.SetActive(true);
+            host.DrawFrame(1f / 60f);
+            return (prepared, host.Renderer.UploadedMeshes - before);
+        });
+
+        Assert.Equal(1, prepared);
+        Assert.Equal(1, shown);
+    }
+
+    [DisplayFact]
     public void A_mesh_changed_in_place_is_drawn_with_its_new_shape()
     {
         var (before, after) = window.Run((engine, host) =>
