@@ -50,8 +50,8 @@ public partial class DungeonGenerator
         return puzzleNearbyIndicator.Length == 0 ? null : puzzleNearbyIndicator[Rng.Range(0, puzzleNearbyIndicator.Length)];
     }
 
-    // No more rooms stand shown at once than this, and each shows one indicator at most.
-    private const int IndicatorsAtOnce = 4;
+    // Each shown room shows one indicator at most.
+    private const int IndicatorsAtOnce = RoomsShownAtOnce;
 
     // Takes as many of each indicator as can stand out at once and gives them straight back, as
     // the props manager does with its sets: showing the first one in play makes nothing new.

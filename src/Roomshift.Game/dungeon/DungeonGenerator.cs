@@ -91,6 +91,7 @@ public partial class DungeonGenerator : MonoSingleton<DungeonGenerator>
     protected override void OnStart()
     {
         Initialize();
+        PrepareRooms();
         FillIndicatorPool();
         // The colliders of every room, item and pooled prop get their shapes, and their meshes
         // and textures go to the graphics side, during the level's start: not in the frame

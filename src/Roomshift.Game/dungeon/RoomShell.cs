@@ -26,14 +26,15 @@ public class RoomShell : Component
     private static readonly Vec3[] s_upNormals = [Vec3.UnitY, Vec3.UnitY, Vec3.UnitY, Vec3.UnitY];
     private static readonly Vec3[] s_downNormals = [-Vec3.UnitY, -Vec3.UnitY, -Vec3.UnitY, -Vec3.UnitY];
 
-    protected override void OnEnable() => Refit();
+    protected override void OnEnable() => Fit();
 
     protected override void OnUpdate()
     {
-        if (_room is null || _room.size != _fitted) Refit();
+        if (_room is null || _room.size != _fitted) Fit();
     }
 
-    private void Refit()
+    /// <summary>Fits floor and ceiling to the room's size now; the first fit makes the shell's meshes.</summary>
+    public void Fit()
     {
         _room ??= GetComponentInParent<Room>(includeInactive: true);
         if (_room is null) return;
@@ -59,7 +60,8 @@ public class RoomShell : Component
     }
 
     // Each shell makes its own meshes on first fit (a template's would be shared by every
-    // room) and refills them in place afterwards.
+    // room) and refills them in place afterwards. The builder fits every shell at the level's
+    // start, so a room's first showing makes nothing.
     private void Fill(MeshFilter? filter, ref Mesh? mesh, Vec3[] vertices, int[] triangles, Vec3[] normals)
     {
         if (filter is null) return;
