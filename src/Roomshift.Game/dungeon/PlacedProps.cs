@@ -19,7 +19,12 @@ public sealed partial class PlacedProps : PropHandler
     [NotCloned]
     private PropFootprint[] _footprints = [];
 
-    protected override void OnCreate() => MeasureFootprints();
+    protected override void OnCreate()
+    {
+        MeasureFootprints();
+        // Woken by the pool's warm-up before play: its first furnishing then adds to a list that has room.
+        _spawnedProps.EnsureCapacity(Math.Max((int)_maxProps.MaxRange, 0));
+    }
 
     public override void OnSpawn(Room room)
     {

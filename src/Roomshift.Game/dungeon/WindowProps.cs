@@ -9,6 +9,9 @@ public sealed class WindowProps : PropHandler
     public float _verticalOffset;
     public SceneObject[] _windows = [];
 
+    // Woken by the pool's warm-up before play: a window a wall, and its first furnishing adds to a list that has room.
+    protected override void OnCreate() => _spawnedProps.EnsureCapacity(WallSide.Count);
+
     public override void OnSpawn(Room room)
     {
         if (_windows.Length == 0) return;
