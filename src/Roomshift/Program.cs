@@ -7,7 +7,9 @@ internal static class Program
     {
         // Developer aids: "--scene NAME" starts in that scene instead of the title screen;
         // "--screenshot file.png [--frames N]" draws N frames, saves the last and exits;
-        // "--log-level warning" (or error) leaves the lines below that level out of the log.
+        // "--log-level warning" (or error) leaves the lines below that level out of the log;
+        // "--first-frame" exits once the first scene has been drawn and prints where the start's time went.
+        var trace = args.Contains("--first-frame") ? new StartupTrace() : null;
         string? shot = null;
         string? scene = null;
         int frames = 90;
@@ -23,6 +25,10 @@ internal static class Program
         using var engine = new Engine();
         engine.Log.EchoToConsole = true;
         engine.Log.MinimumLevel = logLevel;
+        JitProfile.Start(engine.PersistentData, engine.Log, scene);
+        AssetCache.Cache = new BuildCache(engine.PersistentData, engine.Log);
+        // Meant only to be ahead of the scene's build: a look that fails here fails there again, and is reported there.
+        _ = SceneWarmup.Begin(scene);
         if (!DesktopHost.DisplayAvailable)
         {
             Console.Error.WriteLine("Roomshift needs a display to open its window (none found: DISPLAY and WAYLAND_DISPLAY are unset).");
@@ -30,8 +36,22 @@ internal static class Program
         }
 
         using var host = new DesktopHost(engine, new WindowOptions { RememberWindow = shot is null });
+        trace?.Mark("engine");
         host.Open();
+        trace?.Mark("window");
         StartScene.Load(engine, scene);
+        trace?.Mark("content");
+
+        if (trace is not null)
+        {
+            // The first frame ends with the scene being built; the next one is the first to show it.
+            host.RunFrame();
+            trace.Mark("scene build");
+            host.RunFrame();
+            trace.Mark("first frame");
+            trace.Print(Console.Out);
+            return 0;
+        }
 
         if (shot is null)
         {

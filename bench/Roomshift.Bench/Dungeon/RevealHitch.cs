@@ -5,17 +5,21 @@ namespace Roomshift.Bench.Dungeon;
 /// <summary>
 /// A console mode beside the benchmarks ("reveal-hitch [crossings]"): plays the generated levels
 /// in a 1280×720 window while the player walks from room to room on held keys, times every
-/// drawn frame and compares the frames in which a door showed a room (walls rebuilt, room
-/// placed, its objects brought out and drawn for the first time) with the median frame of the
-/// same run. A reveal is a hitch when its frame costs more than 1.5 times the median. Needs a
-/// display: run it under xvfb-run.
+/// drawn frame and compares each frame in which a door showed a room (walls rebuilt, room
+/// placed, its objects brought out and drawn for the first time) with the ten frames just after
+/// it, which draw the same two rooms. A reveal misses when its frame costs more than 1.2 times
+/// those frames, or allocates at all: everything a reveal needs is made during the level's start.
+/// Exits non-zero when a reveal misses. The run's median frame is printed beside, for reference.
+/// Needs a display: run it under xvfb-run.
 /// </summary>
 internal static class RevealHitch
 {
     private const float Frame = 1f / 60f;
-    private const double Limit = 1.5;
+    private const double Limit = 1.2;
+    private const int FramesAfter = 10;
 
-    public static void Run(int crossings, bool furnish = true)
+    /// <summary>Walks <paramref name="crossings"/> doors and reports; 0 when every reveal kept to the target, 1 when one missed.</summary>
+    public static int Run(int crossings, bool furnish = true)
     {
         if (!DesktopHost.DisplayAvailable) throw new InvalidOperationException("The reveal benchmark needs a display: run it under xvfb-run.");
         string dataFolder = Path.Combine(Path.GetTempPath(), "roomshift-reveal-bench-" + Guid.NewGuid().ToString("N"));
@@ -39,7 +43,7 @@ internal static class RevealHitch
 
             var walk = new Walk(engine, host);
             walk.Cross(crossings);
-            Report(walk);
+            return Report(walk) ? 0 : 1;
         }
         finally
         {
@@ -50,43 +54,47 @@ internal static class RevealHitch
         }
     }
 
-    private static void Report(Walk walk)
+    private static bool Report(Walk walk)
     {
         var times = walk.Times;
         if (times.Count == 0 || walk.Reveals.Count == 0)
         {
             Console.WriteLine("No room was revealed: nothing to compare.");
-            return;
+            return false;
         }
         var sorted = times.ToArray();
         Array.Sort(sorted);
         double median = sorted[sorted.Length / 2];
         double worst = 0, sum = 0, worstLocal = 0, sumLocal = 0;
-        int over = 0;
+        int slow = 0, allocating = 0;
         long revealBytes = 0;
         var ratios = new List<string>(walk.Reveals.Count);
         foreach (var (frame, bytes) in walk.Reveals)
         {
             double ratio = times[frame] / median;
-            ratios.Add($"{ratio:0.00}");
             worst = Math.Max(worst, ratio);
             sum += ratio;
-            if (ratio > Limit) over++;
             revealBytes += bytes;
+            if (bytes > 0) allocating++;
             // Against the frames just after it, which draw the same two rooms: a spike shows here,
             // the room behind the door simply being drawn does not.
-            double local = times[frame] / MedianAfter(times, frame + 1, 10);
+            double local = times[frame] / MedianAfter(times, frame + 1, FramesAfter);
+            ratios.Add($"{local:0.00}{(bytes > 0 ? $"/{bytes}B" : "")}");
             worstLocal = Math.Max(worstLocal, local);
             sumLocal += local;
+            if (local > Limit) slow++;
         }
         Console.WriteLine($"frames {times.Count}  crossings {walk.Crossings}  reveals {walk.Reveals.Count}");
         Console.WriteLine($"median frame {median:0.00} ms  p90 {sorted[sorted.Length * 9 / 10]:0.00} ms  p99 {sorted[sorted.Length * 99 / 100]:0.00} ms  slowest {sorted[^1]:0.00} ms");
-        Console.WriteLine($"reveal frames: mean {sum / walk.Reveals.Count:0.00}× median, worst {worst:0.00}× median, {over} over {Limit}×; " +
-            $"{revealBytes / (double)walk.Reveals.Count:0} B allocated per reveal frame (other frames {walk.OtherBytes / (double)Math.Max(1, times.Count - walk.Reveals.Count):0.#} B)");
-        Console.WriteLine($"each reveal frame against the median, in order: {string.Join(" ", ratios)}");
-        Console.WriteLine($"reveal frames against the ten frames after each: mean {sumLocal / walk.Reveals.Count:0.00}×, worst {worstLocal:0.00}×");
+        Console.WriteLine($"reveal frames against the run's median: mean {sum / walk.Reveals.Count:0.00}×, worst {worst:0.00}×");
+        Console.WriteLine($"reveal frames against the {FramesAfter} frames after each: mean {sumLocal / walk.Reveals.Count:0.00}×, worst {worstLocal:0.00}×, {slow} over {Limit}×");
+        Console.WriteLine($"{revealBytes / (double)walk.Reveals.Count:0} B allocated per reveal frame, {allocating} of {walk.Reveals.Count} allocating (other frames {walk.OtherBytes / (double)Math.Max(1, times.Count - walk.Reveals.Count):0.#} B)");
+        Console.WriteLine($"each reveal against the {FramesAfter} frames after it, in order (and its bytes): {string.Join(" ", ratios)}");
         ReportFurnished(walk, times);
-        Console.WriteLine(over == 0 ? "no hitch" : "HITCH: a reveal frame costs more than 1.5× the median frame");
+        bool kept = slow == 0 && allocating == 0;
+        Console.WriteLine(kept ? $"every reveal within {Limit}× the frames after it, none allocating"
+            : $"MISSED: {slow} reveal frames over {Limit}× the frames after them, {allocating} allocating");
+        return kept;
     }
 
     // The reveals that furnished the room shown, on their own: each against the ten frames after it.
@@ -98,10 +106,9 @@ internal static class RevealHitch
             Console.WriteLine("no reveal furnished its room");
             return;
         }
-        var ratios = furnished.Select(r => times[r.Frame] / MedianAfter(times, r.Frame + 1, 10)).ToList();
-        Console.WriteLine($"furnished reveals {furnished.Count}: against the ten frames after each, mean {ratios.Average():0.00}×, worst {ratios.Max():0.00}×, " +
-            $"{ratios.Count(r => r > 1.2)} over 1.2×; {furnished.Average(r => r.Bytes):0} B allocated per furnished reveal frame (most {furnished.Max(r => r.Bytes)} B)");
-        Console.WriteLine($"each furnished reveal against the ten frames after it, in order: {string.Join(" ", ratios.Select(r => r.ToString("0.00")))}");
+        var ratios = furnished.Select(r => times[r.Frame] / MedianAfter(times, r.Frame + 1, FramesAfter)).ToList();
+        Console.WriteLine($"furnished reveals {furnished.Count}: against the {FramesAfter} frames after each, mean {ratios.Average():0.00}×, worst {ratios.Max():0.00}×, " +
+            $"{ratios.Count(r => r > Limit)} over {Limit}×; {furnished.Average(r => r.Bytes):0} B allocated per furnished reveal frame (most {furnished.Max(r => r.Bytes)} B)");
     }
 
     private static double MedianAfter(List<double> times, int from, int count)

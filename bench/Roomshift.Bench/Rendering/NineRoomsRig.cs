@@ -9,15 +9,11 @@ namespace Roomshift.Bench.Rendering;
 /// with the same shader and the same eight lights. The layer picks up to eight lights per
 /// object, with ranges that reach every box, so both shade alike. Needs a display.
 /// </summary>
-internal sealed unsafe class NineRoomsRig : IDisposable
+internal sealed class NineRoomsRig : IDisposable
 {
     private Engine _engine = null!;
     private DesktopHost _host = null!;
-    private Raylib_cs.Mesh[] _rawMeshes = [];
-    private Matrix4x4[] _rawTransforms = [];
-    private Raylib_cs.Material _rawMaterial;
-    private Shader _rawShader;
-    private Camera3D _rawCamera;
+    private RawNineRooms _raw = null!;
     private Vec3 _eye;
     private Vec3 _lookAt;
 
@@ -36,7 +32,7 @@ internal sealed unsafe class NineRoomsRig : IDisposable
         _host.Renderer.MaxLightsPerObject = 8;
         (_eye, _lookAt) = NineRooms.View(View);
         BuildLayerScene();
-        BuildRawScene();
+        _raw = new RawNineRooms(_eye, _lookAt);
         // Upload everything before measuring.
         for (int i = 0; i < 5; i++)
         {
@@ -45,22 +41,13 @@ internal sealed unsafe class NineRoomsRig : IDisposable
         }
     }
 
-    public void Raw()
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        Raylib.BeginMode3D(_rawCamera);
-        for (int i = 0; i < _rawMeshes.Length; i++) Raylib.DrawMesh(_rawMeshes[i], _rawMaterial, _rawTransforms[i]);
-        Raylib.EndMode3D();
-        Raylib.EndDrawing();
-    }
+    public void Raw() => _raw.Draw();
 
     public void Layer() => _host.DrawFrame(1f / 60f);
 
     public void Dispose()
     {
-        foreach (var m in _rawMeshes) Raylib.UnloadMesh(m);
-        Raylib.UnloadShader(_rawShader);
+        _raw.Dispose();
         _host.Dispose();
         _engine.Dispose();
     }
@@ -98,69 +85,5 @@ internal sealed unsafe class NineRoomsRig : IDisposable
         cam.FieldOfView = 60f;
         cam.NearClip = 0.1f;
         cam.FarClip = 100f;
-    }
-
-    private void BuildRawScene()
-    {
-        _rawShader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
-        _rawMaterial = Raylib.LoadMaterialDefault();
-        _rawMaterial.Shader = _rawShader;
-        var boxes = NineRooms.Boxes().ToArray();
-        _rawMeshes = new Raylib_cs.Mesh[boxes.Length];
-        _rawTransforms = new Matrix4x4[boxes.Length];
-        for (int i = 0; i < boxes.Length; i++)
-        {
-            var (c, size) = boxes[i];
-            _rawMeshes[i] = Raylib.GenMeshCube(size.X, size.Y, size.Z);
-            _rawTransforms[i] = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(c));
-        }
-
-        var lights = NineRooms.Lights().ToArray();
-        var posRange = new Vector4[lights.Length];
-        var color = new Vector4[lights.Length];
-        var dirCone = new Vector4[lights.Length];
-        var lc = Renderer.ToLinear(NineRooms.LightColor) * NineRooms.LightIntensity;
-        for (int i = 0; i < lights.Length; i++)
-        {
-            posRange[i] = new Vector4(lights[i], NineRooms.LightRange);
-            color[i] = new Vector4(lc, 1f);
-            dirCone[i] = new Vector4(0f, 0f, 1f, -2f);
-        }
-        Set("lightCount", lights.Length);
-        SetArray("lightPosRange", posRange);
-        SetArray("lightColor", color);
-        SetArray("lightDirCone", dirCone);
-        Set("ambient", Renderer.ToLinear(NineRooms.Ambient));
-        Set("fogColor", new Vector4(Renderer.ToLinear(NineRooms.FogColor), 3f));
-        Set("fogParams", new Vec3(NineRooms.FogDensity, 0f, 0f));
-        Set("exposure", 1f);
-        Set("viewPos", _eye);
-        Set("uvTransform", new Vector4(1f, -1f, 0f, 1f));
-        Set("baseColor", new Vector4(Renderer.ToLinear(NineRooms.WallColor), 1f));
-        Set("emission", Vector4.Zero);
-        Set("surface", new Vector4(0.2f, 0f, -1f, 0f));
-        Set("maskParams", Vector4.Zero);
-
-        _rawCamera = new Camera3D
-        {
-            Position = _eye,
-            Target = _lookAt,
-            Up = Vec3.UnitY,
-            FovY = 60f,
-            Projection = CameraProjection.Perspective,
-        };
-    }
-
-    private void Set(string name, int v) => Raylib.SetShaderValue(_rawShader, Raylib.GetShaderLocation(_rawShader, name), &v, ShaderUniformDataType.Int);
-
-    private void Set(string name, float v) => Raylib.SetShaderValue(_rawShader, Raylib.GetShaderLocation(_rawShader, name), &v, ShaderUniformDataType.Float);
-
-    private void Set(string name, Vec3 v) => Raylib.SetShaderValue(_rawShader, Raylib.GetShaderLocation(_rawShader, name), &v, ShaderUniformDataType.Vec3);
-
-    private void Set(string name, Vector4 v) => Raylib.SetShaderValue(_rawShader, Raylib.GetShaderLocation(_rawShader, name), &v, ShaderUniformDataType.Vec4);
-
-    private void SetArray(string name, Vector4[] v)
-    {
-        fixed (Vector4* p = v) Raylib.SetShaderValueV(_rawShader, Raylib.GetShaderLocation(_rawShader, name), p, ShaderUniformDataType.Vec4, v.Length);
     }
 }

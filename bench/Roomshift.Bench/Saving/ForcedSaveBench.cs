@@ -5,8 +5,10 @@ namespace Roomshift.Bench.Saving;
 
 /// <summary>
 /// A forced save of many integer values (each encoded into its block, the whole table written
-/// atomically: temporary file, flush to disk, rename) against writing the same number of bytes
-/// with one plain <see cref="File.WriteAllBytes(string, byte[])"/>.
+/// atomically: temporary file, flush to disk, rename, folder synced) against writing the same
+/// bytes durably by hand (<see cref="DurableWrite"/>): what is measured is the save's own cost,
+/// not the durability it exists to give. <see cref="Encode"/> is the encoding alone: every value
+/// written into the key table, without the file.
 /// </summary>
 [MemoryDiagnoser]
 public class ForcedSaveBench
@@ -14,6 +16,7 @@ public class ForcedSaveBench
     private Engine _engine = null!;
     private string _folder = "";
     private string _rawPath = "";
+    private string _rawTemporary = "";
     private byte[] _sameBytes = [];
     private SaveManager _saves = null!;
     private SaveableAssetInt[] _values = [];
@@ -39,6 +42,7 @@ public class ForcedSaveBench
 
         _sameBytes = PersistentData.ReadBytes("company.dat");
         _rawPath = Path.Combine(_folder, "raw.dat");
+        _rawTemporary = Path.Combine(_folder, "raw.dat.tmp");
     }
 
     [GlobalCleanup]
@@ -49,12 +53,20 @@ public class ForcedSaveBench
     }
 
     [Benchmark(Baseline = true)]
-    public void WriteAllBytes() => File.WriteAllBytes(_rawPath, _sameBytes);
+    public void DurableWriteByHand() => DurableWrite.Write(_rawPath, _rawTemporary, _sameBytes);
 
     [Benchmark]
     public void ForcedSave()
     {
         _values[_tick++ % _values.Length].Saveable.Value++;
         _saves.Save(true);
+    }
+
+    [Benchmark]
+    public void Encode()
+    {
+        _values[_tick++ % _values.Length].Saveable.Value++;
+        var table = _saves.Saver!;
+        foreach (var value in _values) value.Save(ref table);
     }
 }

@@ -67,7 +67,7 @@ public static class FootstepSounds
         {
             var noise = new Noise(seed + v);
             int variant = v;
-            clips[v] = Render($"{name} {v + 1}", seconds, t => sample(noise, variant, t), fadeOut: 0.03f);
+            clips[v] = Render($"{name} {v + 1}", seconds, t => sample(noise, variant, t), fadeOut: 0.03f, variant: $"{seed + v}");
         }
         return clips;
     }

@@ -9,18 +9,14 @@ public static class DungeonTextures
 
     private delegate Rgba Painter(float u, float v, int x, int y);
 
-    private static Texture Paint(string name, int width, int height, Painter painter)
-    {
-        var t = new Texture(width, height) { Name = name };
-        for (int y = 0; y < height; y++)
+    // Each pixel depends only on where it is, so the rows are painted side by side.
+    private static Texture Paint(string name, int width, int height, Painter painter) =>
+        AssetCache.Texture(name, width, height, t => Parallel.For(0, height, y =>
         {
             // Row 0 is the top of the image, the top of the wall.
             float v = 1f - (y + 0.5f) / height;
             for (int x = 0; x < width; x++) t.SetPixel(x, y, painter((x + 0.5f) / width, v, x, y));
-        }
-        t.Apply();
-        return t;
-    }
+        }));
 
     private static float Smooth(float edge0, float edge1, float x)
     {

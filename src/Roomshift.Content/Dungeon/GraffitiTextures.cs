@@ -85,8 +85,8 @@ public static class GraffitiTextures
 
         public Texture ToTexture(string name, Rgba paint)
         {
-            var t = new Texture(Size, Size) { Name = name, Wrap = WrapMode.Clamp };
-            for (int y = 0; y < Size; y++)
+            // The strokes are laid already; the rows are shaded side by side.
+            var t = AssetCache.Texture(name, Size, Size, t => Parallel.For(0, Size, y =>
             {
                 for (int x = 0; x < Size; x++)
                 {
@@ -95,8 +95,8 @@ public static class GraffitiTextures
                     float shade = 0.8f + 0.2f * Noise.Value(x * 0.05f, y * 0.05f, 13);
                     t.SetPixel(x, Size - 1 - y, new Rgba(paint.R * shade, paint.G * shade, paint.B * shade, a));
                 }
-            }
-            t.Apply();
+            }));
+            t.Wrap = WrapMode.Clamp;
             return t;
         }
     }

@@ -6,17 +6,13 @@ public static class PropTextures
 {
     private delegate Rgba Painter(float u, float v);
 
-    private static Texture Paint(string name, int size, Painter painter)
-    {
-        var t = new Texture(size, size) { Name = name };
-        for (int y = 0; y < size; y++)
+    // Each pixel depends only on where it is, so the rows are painted side by side.
+    private static Texture Paint(string name, int size, Painter painter) =>
+        AssetCache.Texture(name, size, size, t => Parallel.For(0, size, y =>
         {
             float v = 1f - (y + 0.5f) / size;
             for (int x = 0; x < size; x++) t.SetPixel(x, y, painter((x + 0.5f) / size, v));
-        }
-        t.Apply();
-        return t;
-    }
+        }));
 
     private static float Smooth(float edge0, float edge1, float x)
     {

@@ -33,8 +33,7 @@ public static class HouseAdvertisement
     {
         const int size = 256;
         var noise = new ValueNoise(0xAD5);
-        var texture = new Texture(size, size) { Name = "House advertisement", Wrap = WrapMode.Clamp };
-        for (int y = 0; y < size; y++)
+        var texture = AssetCache.Texture("House advertisement", size, size, t => Parallel.For(0, size, y =>
         {
             for (int x = 0; x < size; x++)
             {
@@ -58,10 +57,10 @@ public static class HouseAdvertisement
                 if (eye) c = new Rgba(1f, 0.1f, 0.05f);
                 // A vignette pulls the edges into the dark.
                 float vignette = Math.Clamp(1.35f - MathF.Sqrt(u * u + v * v) * 1.9f, 0f, 1f);
-                texture.SetPixel(x, y, new Rgba(c.R * vignette, c.G * vignette, c.B * vignette));
+                t.SetPixel(x, y, new Rgba(c.R * vignette, c.G * vignette, c.B * vignette));
             }
-        }
-        texture.Apply();
+        }));
+        texture.Wrap = WrapMode.Clamp;
         return texture;
     }
 }

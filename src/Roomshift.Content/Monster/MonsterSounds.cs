@@ -31,7 +31,7 @@ public static class MonsterSounds
             float k = t - click;
             float tick = k >= 0f ? claws.Band(0.7f, 0.2f) * MathF.Exp(-k * 140f) * 0.35f : 0f;
             return Drive(thump + body + tick, 1.4f);
-        });
+        }, variant: $"{seed}");
     }
 
     /// <summary>
@@ -53,7 +53,7 @@ public static class MonsterSounds
             float env = MathF.Min(1f, t / 0.04f) * (1f - MathF.Pow(t / length, 3f));
             float rasp = breath.Band(0.55f, 0.12f) * 0.5f;
             return Drive((buzz * 0.55f + rasp) * env, 3.2f) * 0.8f;
-        }, fadeOut: 0.15f);
+        }, fadeOut: 0.15f, variant: $"{seed} {peak:R}");
     }
 
     /// <summary>A wet ragged breath drawn in, then let out as a growl around <paramref name="pitch"/> Hz that shudders as it goes.</summary>
@@ -75,7 +75,7 @@ public static class MonsterSounds
             float hz = pitch * (1f - 0.12f * k) + 4f * Sine(9f, t);
             float growl = (throat.Next(hz) + 0.6f * second.Next(hz * 1.5f + 3f)) * rattle;
             return drawn + Drive((growl * 0.6f + air.Band(0.4f, 0.08f) * 0.35f) * env, 3f) * 0.7f;
-        }, fadeOut: 0.2f);
+        }, fadeOut: 0.2f, variant: $"{seed} {pitch:R}");
     }
 
     /// <summary>A long moan sinking from <paramref name="start"/> Hz as the thing gives up and draws off, breath hissing out after it.</summary>
@@ -91,7 +91,7 @@ public static class MonsterSounds
             float voice = (throat.Next(hz) + 0.5f * under.Next(hz * 0.5f)) * env;
             float breath = hiss.Band(0.5f, 0.05f) * 0.18f * MathF.Exp(-MathF.Abs(t - 1.8f) * 2f);
             return Drive(voice * 0.5f + breath, 2.2f) * 0.65f;
-        }, fadeOut: 0.3f);
+        }, fadeOut: 0.3f, variant: $"{seed} {start:R}");
     }
 
     /// <summary>Air sucked in faster and brighter, shut off by a deep knock: something arrived.</summary>

@@ -16,9 +16,17 @@ public static class Synth
     /// A loop instead passes <paramref name="loopFade"/> (and no fade-out): filtered noise does
     /// not wrap by itself, so that much of its tail is blended into its head and cut off.
     /// </remarks>
-    public static AudioClip Render(string name, float seconds, Func<float, float> sample, float fadeOut = 0.05f, float loopFade = 0f)
+    /// <param name="variant">What else the sound was made from (a seed, a pitch), when one name stands for several sounds.</param>
+    public static AudioClip Render(string name, float seconds, Func<float, float> sample, float fadeOut = 0.05f, float loopFade = 0f, string variant = "")
     {
         int count = (int)(seconds * SampleRate);
+        string inputs = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{variant}\n{seconds:R} {fadeOut:R} {loopFade:R} {SampleRate}");
+        var samples = AssetCache.Samples(name, inputs, count, () => RenderSamples(count, sample, fadeOut, loopFade));
+        return new AudioClip(name, samples, channels: 1, sampleRate: SampleRate);
+    }
+
+    private static float[] RenderSamples(int count, Func<float, float> sample, float fadeOut, float loopFade)
+    {
         var samples = new float[count];
         for (int i = 0; i < count; i++) samples[i] = Math.Clamp(sample((float)i / SampleRate), -1f, 1f);
         int fade = Math.Min(count, (int)(fadeOut * SampleRate));
@@ -31,7 +39,7 @@ public static class Synth
             samples[i] = samples[i] * w + samples[tail] * (1f - w);
         }
         if (blend > 0) Array.Resize(ref samples, count - blend);
-        return new AudioClip(name, samples, channels: 1, sampleRate: SampleRate);
+        return samples;
     }
 
     /// <summary>

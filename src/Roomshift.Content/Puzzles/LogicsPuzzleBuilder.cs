@@ -158,7 +158,8 @@ public static class LogicsPuzzleBuilder
         var t = new Texture(width, height) { Name = "Logic panel", Wrap = WrapMode.Clamp };
         var noise = new ValueNoise(7301u);
         var wire = new Rgba(0.78f, 0.66f, 0.48f);
-        for (int y = 0; y < height; y++)
+        // Each pixel of the slate and its wires depends only on where it is: rows go side by side.
+        Parallel.For(0, height, y =>
         {
             for (int x = 0; x < width; x++)
             {
@@ -173,7 +174,7 @@ public static class LogicsPuzzleBuilder
                 float ink = VecMath.Clamp01(1f - (near * PixelsPerUnit - 2.2f) / 1.2f);
                 PuzzlePictures.Put(t, x, y, PuzzlePictures.Mix(colour, wire, ink));
             }
-        }
+        });
         var writing = new Rgba(0.9f, 0.86f, 0.76f);
         foreach (var input in design.Inputs)
         {

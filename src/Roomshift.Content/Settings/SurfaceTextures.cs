@@ -6,14 +6,14 @@ public static class SurfaceTextures
 {
     private const int Size = 128;
 
-    public static Texture Plaster(Rgba tint, int seed) => Paint("Plaster", seed, (x, y, n) =>
+    public static Texture Plaster(Rgba tint, int seed) => Paint("Plaster", tint, seed, (x, y, n) =>
     {
         float stain = n.Smooth(x / 40f, y / 40f);
         float grain = n.Next() * 0.08f;
         return Shade(tint, 0.78f + stain * 0.2f - grain);
     });
 
-    public static Texture Brick(Rgba tint, int seed) => Paint("Brick", seed, (x, y, n) =>
+    public static Texture Brick(Rgba tint, int seed) => Paint("Brick", tint, seed, (x, y, n) =>
     {
         int row = y / 16;
         int bx = (x + (row % 2) * 16) % 32;
@@ -23,7 +23,7 @@ public static class SurfaceTextures
         return Shade(tint, 0.7f + brick + n.Next() * 0.08f);
     });
 
-    public static Texture Tiles(Rgba tint, int seed) => Paint("Tiles", seed, (x, y, n) =>
+    public static Texture Tiles(Rgba tint, int seed) => Paint("Tiles", tint, seed, (x, y, n) =>
     {
         bool grout = x % 32 < 2 || y % 32 < 2;
         if (grout) return Shade(new Rgba(0.3f, 0.3f, 0.28f), 0.9f);
@@ -32,7 +32,7 @@ public static class SurfaceTextures
         return Shade(tint, 0.85f + tile - dirt);
     });
 
-    public static Texture Planks(Rgba tint, int seed) => Paint("Planks", seed, (x, y, n) =>
+    public static Texture Planks(Rgba tint, int seed) => Paint("Planks", tint, seed, (x, y, n) =>
     {
         int plank = x / 21;
         bool seam = x % 21 == 0 || (y + plank * 37) % 128 == 0;
@@ -41,24 +41,23 @@ public static class SurfaceTextures
         return Shade(tint, 0.72f + n.Hash(plank, 1) * 0.2f + streak + n.Next() * 0.04f);
     });
 
-    public static Texture Concrete(Rgba tint, int seed) => Paint("Concrete", seed, (x, y, n) =>
+    public static Texture Concrete(Rgba tint, int seed) => Paint("Concrete", tint, seed, (x, y, n) =>
     {
         float cloud = n.Smooth(x / 18f, y / 18f) * 0.18f + n.Smooth(x / 5f, y / 5f) * 0.07f;
         float pit = n.Next() < 0.01f ? -0.25f : 0f;
         return Shade(tint, 0.7f + cloud + pit);
     });
 
-    private static Texture Paint(string name, int seed, Func<int, int, Noise, Rgba> pixel)
-    {
-        var noise = new Noise(seed);
-        var texture = new Texture(Size, Size) { Name = name };
-        for (int y = 0; y < Size; y++)
+    // The grain is drawn pixel after pixel from one generator, so a picture is painted in order.
+    private static Texture Paint(string name, Rgba tint, int seed, Func<int, int, Noise, Rgba> pixel) =>
+        AssetCache.Texture(name, Size, Size, texture =>
         {
-            for (int x = 0; x < Size; x++) texture.SetPixel(x, y, pixel(x, y, noise));
-        }
-        texture.Apply();
-        return texture;
-    }
+            var noise = new Noise(seed);
+            for (int y = 0; y < Size; y++)
+            {
+                for (int x = 0; x < Size; x++) texture.SetPixel(x, y, pixel(x, y, noise));
+            }
+        }, variant: string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{seed}-{tint.R:R}-{tint.G:R}-{tint.B:R}-{tint.A:R}"));
 
     private static Rgba Shade(Rgba c, float k)
     {

@@ -91,6 +91,9 @@ public partial class DungeonGenerator : MonoSingleton<DungeonGenerator>
     protected override void OnStart()
     {
         Initialize();
+        // The colliders of every room, item and pooled prop get their shapes now, not in the
+        // frame whose door first shows them.
+        Physics.PrepareColliders();
         StartOfPlay();
     }
 

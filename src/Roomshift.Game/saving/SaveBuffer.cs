@@ -21,10 +21,35 @@ internal struct SaveBuffer
     private byte[] _storage;
     private int _length;
 
+    /// <summary>A buffer that writes into <paramref name="scratch"/> first, and grows past it only when the value needs more.</summary>
+    public SaveBuffer(byte[] scratch)
+    {
+        _storage = scratch;
+        _length = 0;
+    }
+
     public readonly int Length => _length;
+
+    /// <summary>The bytes written so far.</summary>
+    public readonly ReadOnlySpan<byte> Written => _storage.AsSpan(0, _length);
+
+    /// <summary>The backing storage as it is now: the scratch given, or what it grew into.</summary>
+    public readonly byte[] Storage => _storage ?? [];
 
     /// <summary>The whole backing storage, not only the bytes written.</summary>
     public readonly byte[] ToBlock() => _storage ?? [];
+
+    /// <summary>
+    /// The length of the block a fresh buffer ends with after <paramref name="written"/> bytes:
+    /// none for none, else the least 256 × 2^k that holds them, by the growth rule above.
+    /// </summary>
+    public static int BlockLength(int written)
+    {
+        if (written == 0) return 0;
+        int length = MinimumStorage;
+        while (length < written) length *= 2;
+        return length;
+    }
 
     public void WriteByte(byte value) => Reserve(1)[0] = value;
 

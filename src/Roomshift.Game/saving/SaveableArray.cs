@@ -21,13 +21,11 @@ public abstract class SaveableArray<T> : SaveableProperties<T[]>
 
     private protected abstract T ReadItem(ref SaveBlockReader reader);
 
-    public override byte[] Serialize()
+    private protected override void Encode(ref SaveBuffer buffer)
     {
         var values = Value ?? throw new InvalidOperationException($"The saveable array \"{Path}\" holds no array at all, so it cannot be encoded.");
-        var buffer = new SaveBuffer();
         buffer.WriteInt32(values.Length);
         foreach (var v in values) WriteItem(ref buffer, v);
-        return buffer.ToBlock();
     }
 
     public override T[] Deserialize(byte[] block)

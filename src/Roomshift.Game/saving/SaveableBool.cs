@@ -8,11 +8,9 @@ public sealed class SaveableBool : SaveableProperties<bool>
 
     public SaveableBool(string path, bool defaultValue) : base(path) => Value = defaultValue;
 
-    public override byte[] Serialize()
+    private protected override void Encode(ref SaveBuffer buffer)
     {
-        var buffer = new SaveBuffer();
         buffer.WriteBool(Value);
-        return buffer.ToBlock();
     }
 
     public override bool Deserialize(byte[] block) => new SaveBlockReader(block).ReadBool();

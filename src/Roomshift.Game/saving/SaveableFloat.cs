@@ -8,11 +8,9 @@ public sealed class SaveableFloat : SaveableProperties<float>
 
     public SaveableFloat(string path, float defaultValue) : base(path) => Value = defaultValue;
 
-    public override byte[] Serialize()
+    private protected override void Encode(ref SaveBuffer buffer)
     {
-        var buffer = new SaveBuffer();
         buffer.WriteSingle(Value);
-        return buffer.ToBlock();
     }
 
     public override float Deserialize(byte[] block) => new SaveBlockReader(block).ReadSingle();

@@ -8,11 +8,9 @@ public sealed class SaveableInt : SaveableProperties<int>
 
     public SaveableInt(string path, int defaultValue) : base(path) => Value = defaultValue;
 
-    public override byte[] Serialize()
+    private protected override void Encode(ref SaveBuffer buffer)
     {
-        var buffer = new SaveBuffer();
         buffer.WriteInt32(Value);
-        return buffer.ToBlock();
     }
 
     public override int Deserialize(byte[] block) => new SaveBlockReader(block).ReadInt32();

@@ -13,11 +13,9 @@ public sealed class SaveableLong : SaveableProperties<long>
 
     public SaveableLong(string path, long defaultValue) : base(path) => Value = defaultValue;
 
-    public override byte[] Serialize()
+    private protected override void Encode(ref SaveBuffer buffer)
     {
-        var buffer = new SaveBuffer();
         buffer.WriteInt64(Value);
-        return buffer.ToBlock();
     }
 
     public override long Deserialize(byte[] block) => new SaveBlockReader(block).ReadInt64();

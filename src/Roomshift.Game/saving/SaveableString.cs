@@ -8,11 +8,9 @@ public sealed class SaveableString : SaveableProperties<string>
 
     public SaveableString(string path, string defaultValue) : base(path) => Value = defaultValue;
 
-    public override byte[] Serialize()
+    private protected override void Encode(ref SaveBuffer buffer)
     {
-        var buffer = new SaveBuffer();
         buffer.WriteText(Value);
-        return buffer.ToBlock();
     }
 
     public override string Deserialize(byte[] block) => new SaveBlockReader(block).ReadText();

@@ -23,12 +23,10 @@ public abstract class SaveableVector<T> : SaveableProperties<T>
 
     private protected abstract T Narrow(Vec3 value);
 
-    public override byte[] Serialize()
+    private protected override void Encode(ref SaveBuffer buffer)
     {
         var v = Widen(Value);
-        var buffer = new SaveBuffer();
         for (int i = 0; i < Components; i++) buffer.WriteSingle(v[i]);
-        return buffer.ToBlock();
     }
 
     public override T Deserialize(byte[] block)

@@ -12,6 +12,10 @@ public sealed class SaverInterface
     private readonly string? _name;
     private OrderedDictionary<string, byte[]> _savedKeys = new(StringComparer.Ordinal);
 
+    // Where values are encoded before their block is updated: grown once to the largest value,
+    // then every save of the same values writes into the blocks already in the table.
+    private byte[] _scratch = [];
+
     public SaverInterface(string path) => _path = path;
 
     /// <summary>A table whose file is <paramref name="name"/> in <paramref name="folder"/>, written through the folder.</summary>
@@ -29,8 +33,8 @@ public sealed class SaverInterface
     /// <summary>The keys in table order.</summary>
     public IReadOnlyList<string> Keys => _savedKeys.Keys;
 
-    /// <summary>The stored block of a key (for inspection), or none.</summary>
-    public byte[]? BlockOf(string key) => _savedKeys.TryGetValue(key, out var block) ? block : null;
+    /// <summary>A copy of the stored block of a key (for inspection), or none: the table's own blocks are written over by later saves.</summary>
+    public byte[]? BlockOf(string key) => _savedKeys.TryGetValue(key, out var block) ? block.ToArray() : null;
 
     /// <summary>Replaces the table with the file's records.</summary>
     public void Load() => _savedKeys = SavingInternal.DeserializeSaveFile(_path);
@@ -50,8 +54,33 @@ public sealed class SaverInterface
 
     public bool KeyExists(string key) => _savedKeys.ContainsKey(key);
 
-    /// <summary>Stores the value's encoding under the key, in place when the key is already there.</summary>
-    public void Write<T>(string key, SerializedSaveable<T> value) => _savedKeys[key] = value.Serialize();
+    /// <summary>
+    /// Stores the value's encoding under the key, in place when the key is already there. A
+    /// typed value is encoded whole before anything of the table changes (so one that cannot be
+    /// encoded leaves the key's block as it was) and then copied into the key's block when its
+    /// length is unchanged: saving the same values again allocates nothing.
+    /// </summary>
+    public void Write<T>(string key, SerializedSaveable<T> value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (value is not SaveableProperties<T> typed)
+        {
+            _savedKeys[key] = value.Serialize();
+            return;
+        }
+        var buffer = new SaveBuffer(_scratch);
+        typed.EncodeInto(ref buffer);
+        _scratch = buffer.Storage;
+        var written = buffer.Written;
+        int length = SaveBuffer.BlockLength(written.Length);
+        if (!_savedKeys.TryGetValue(key, out var block) || block.Length != length)
+        {
+            block = new byte[length];
+            _savedKeys[key] = block;
+        }
+        written.CopyTo(block);
+        block.AsSpan(written.Length).Clear();
+    }
 
     /// <summary>The decoded block of the key, or <paramref name="defaultValue"/> when the key is absent.</summary>
     public T Read<T>(string key, T defaultValue, SerializedSaveable<T> serializer) =>

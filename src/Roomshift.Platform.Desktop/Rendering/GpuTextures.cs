@@ -71,14 +71,16 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     private static void Upload(Texture texture, Entry entry)
     {
-        fixed (byte* p = texture.Pixels)
+        bool mipmapped = texture.Filter == FilterMode.Trilinear && texture.Width > 1 && texture.Height > 1 && texture.Pixels.Length > 0;
+        var data = mipmapped ? MipChain.Build(texture.Pixels, texture.Width, texture.Height) : texture.Pixels;
+        fixed (byte* p = data)
         {
             var image = new Image
             {
                 Data = p,
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = mipmapped ? MipChain.Levels(texture.Width, texture.Height) : 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             // The pixels are copied to the graphics side here; the pinned array is not kept.

@@ -12,6 +12,10 @@ public class CapsuleCollider : Collider
     private float _radius = 0.5f;
     private float _height = 2f;
     private CapsuleAxis _direction = CapsuleAxis.Y;
+    [NotCloned]
+    private ColliderCapsuleShape? _capsule;
+    [NotCloned]
+    private ColliderSphereShape? _ball;
 
     public Vec3 Center
     {
@@ -69,8 +73,26 @@ public class CapsuleCollider : Collider
         if (!IsPositiveFinite(radius)) return $"capsule radius {radius} must be above zero";
         if (!IsPositiveFinite(height)) return $"capsule height {height} must be above zero";
         float length = height - 2f * radius;
-        if (length <= 1e-4f) into.Add(new ColliderSphereShape(this, radius));
-        else into.Add(new ColliderCapsuleShape(this, radius, length));
+        // As a box collider does: the last shape of each kind is taken again once its body has let it go.
+        if (length <= 1e-4f)
+        {
+            if (_ball is { RigidBody: null } ball) ball.Radius = radius;
+            else _ball = ball = new ColliderSphereShape(this, radius);
+            into.Add(ball);
+        }
+        else
+        {
+            if (_capsule is { RigidBody: null } capsule)
+            {
+                capsule.Radius = radius;
+                capsule.Length = length;
+            }
+            else
+            {
+                _capsule = capsule = new ColliderCapsuleShape(this, radius, length);
+            }
+            into.Add(capsule);
+        }
         return null;
     }
 }

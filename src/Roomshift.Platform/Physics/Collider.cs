@@ -17,6 +17,10 @@ public abstract partial class Collider : Component
     [NotCloned]
     internal readonly List<RigidBodyShape> Shapes = [];
 
+    /// <summary>The last shape that placed this collider's own shape off its body's origin, taken again once the body let it go.</summary>
+    [NotCloned]
+    internal ColliderOffsetShape? PlacedShape;
+
     /// <summary>The physics scene this collider is a member of, while it is in a world.</summary>
     [NotCloned]
     internal PhysicsScene? Scene;
@@ -109,6 +113,27 @@ public abstract partial class Collider : Component
     /// <see cref="ShapeCenter"/>. Returns why it cannot (bad sizes, a degenerate mesh), or null.
     /// </summary>
     internal abstract string? CreateShapes(Vec3 scale, List<RigidBodyShape> into);
+
+    /// <summary>
+    /// Makes the shape this collider keeps for its next time in a world, at its present size,
+    /// without joining one; false when it would be refused. <paramref name="scratch"/> is only lent.
+    /// </summary>
+    internal bool PrepareShapes(List<RigidBodyShape> scratch)
+    {
+        scratch.Clear();
+        try
+        {
+            return CreateShapes(Transform.LossyScale, scratch) is null;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or ArithmeticException)
+        {
+            return false;
+        }
+        finally
+        {
+            scratch.Clear();
+        }
+    }
 
     /// <summary>The shape's world pose: where its centre is and how it is turned.</summary>
     internal void GetShapePose(out Vec3 position, out Quat rotation)

@@ -17,6 +17,9 @@ public static class Physics
         set => World.Main.Gravity = value;
     }
 
+    /// <summary>Makes now what every collider not yet in a world needs when it first comes out; see <see cref="PhysicsWorld.PrepareColliders"/>.</summary>
+    public static int PrepareColliders() => World.PrepareColliders();
+
     public static bool QueriesHitTriggers
     {
         get => World.QueriesHitTriggers;

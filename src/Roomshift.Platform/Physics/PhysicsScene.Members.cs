@@ -58,7 +58,10 @@ public sealed partial class PhysicsScene
             Log.Warning($"\"{b.Name}\": rigid body refused: position {start} is not a number.");
             return;
         }
-        var body = World.CreateRigidBody();
+        var body = b.KeptBody is { } kept && b.KeptIn == this ? kept : World.CreateRigidBody();
+        if (b.KeptBody is { } other && b.KeptIn is { IsDisposed: false } elsewhere && b.KeptIn != this) elsewhere.ForgetKeptBody(other);
+        b.KeptBody = null;
+        b.KeptIn = null;
         b.Body = body;
         b.Scene = this;
         b.SceneIndex = _bodies.Count;
@@ -109,7 +112,14 @@ public sealed partial class PhysicsScene
         orphans.AddRange(b.Colliders);
         b.Colliders.Clear();
         foreach (var c in orphans) ForgetShapes(c);
-        World.Remove(body);
+        // Kept in the world, empty and still, for the component's next time here: a prop put
+        // away and brought out again makes no new body.
+        RemoveShapes(body);
+        body.Tag = null;
+        body.MotionType = MotionType.Static;
+        if (b.KeptBody is { } older && b.KeptIn is { IsDisposed: false } before) before.ForgetKeptBody(older);
+        b.KeptBody = body;
+        b.KeptIn = this;
         foreach (var c in orphans)
         {
             c.Owner = null;
@@ -117,6 +127,9 @@ public sealed partial class PhysicsScene
         }
         orphans.Clear();
     }
+
+    /// <summary>Takes a body kept for a component out of the world, when the component will not come back.</summary>
+    internal void ForgetKeptBody(JBody body) => World.Remove(body);
 
     /// <summary>Rebuilds a collider's shapes after its size, centre, mesh or scale changed.</summary>
     internal void RebuildCollider(Collider c)
@@ -230,6 +243,21 @@ public sealed partial class PhysicsScene
         c.OwnBody = body;
     }
 
+    /// <summary>Room for <paramref name="colliders"/> more colliders: spare bodies for them and space in the tables, made now.</summary>
+    internal void Reserve(int colliders)
+    {
+        if (IsDisposed || colliders <= 0) return;
+        _colliders.EnsureCapacity(_colliders.Count + colliders);
+        _shapeOwners.EnsureCapacity(_shapeOwners.Count + colliders);
+        _spareOwnBodies.EnsureCapacity(colliders);
+        while (_spareOwnBodies.Count < colliders)
+        {
+            var body = World.CreateRigidBody();
+            body.MotionType = MotionType.Static;
+            _spareOwnBodies.Push(body);
+        }
+    }
+
     // A static collider leaves the world whenever its object is put away (a hidden room takes
     // its walls with it), and comes back when shown: its body is kept, emptied, for the next
     // collider that needs one, so showing and hiding allocates nothing once the spares are there.
@@ -239,9 +267,7 @@ public sealed partial class PhysicsScene
         if (c.OwnBody is { } body)
         {
             c.OwnBody = null;
-            // Shape by shape from the end: clearing them in one call copies the list first.
-            var shapes = body.Shapes;
-            for (int i = shapes.Count - 1; i >= 0; i--) body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+            RemoveShapes(body);
             body.Tag = null;
             // Static drops any speed a kinematic mover had.
             body.MotionType = MotionType.Static;
@@ -249,10 +275,30 @@ public sealed partial class PhysicsScene
         }
     }
 
+    // Shape by shape from the end: clearing them in one call copies the list first.
+    private static void RemoveShapes(JBody body)
+    {
+        var shapes = body.Shapes;
+        for (int i = shapes.Count - 1; i >= 0; i--) body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+    }
+
     private void ForgetShapes(Collider c)
     {
         foreach (var s in c.Shapes) _shapeOwners.Remove(s.ShapeId);
         c.Shapes.Clear();
+    }
+
+    // A prop put away and brought out again rebuilds its body from the same shapes: the wrapper
+    // that placed one is moved instead of made again.
+    private static ColliderOffsetShape Placed(Collider c, RigidBodyShape raw, JVector offset, JMatrix turn)
+    {
+        if (c.PlacedShape is { RigidBody: null } placed && ReferenceEquals(placed.OriginalShape, raw))
+        {
+            placed.Translation = offset;
+            placed.Transformation = turn;
+            return placed;
+        }
+        return c.PlacedShape = new ColliderOffsetShape(c, raw, offset, turn);
     }
 
     /// <summary>Makes the body's compound shape from its colliders, each placed relative to the body.</summary>
@@ -262,7 +308,7 @@ public sealed partial class PhysicsScene
         var body = b.Body;
         if (body is null) return;
         foreach (var c in b.Colliders) ForgetShapes(c);
-        if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveShapes(body);
 
         var bodyPosition = b.Transform.Position;
         var inverse = Quat.Inverse(b.Transform.Rotation);
@@ -285,7 +331,7 @@ public sealed partial class PhysicsScene
             bool placed = offset.LengthSquared() > 1e-12f || !VecMath.Approximately(turn, Quat.Identity, 1e-7f);
             foreach (var raw in _rawShapes)
             {
-                RigidBodyShape shape = placed ? new ColliderOffsetShape(c, raw, offset, JMatrix.CreateFromQuaternion(turn)) : raw;
+                RigidBodyShape shape = placed ? Placed(c, raw, offset, JMatrix.CreateFromQuaternion(turn)) : raw;
                 c.Shapes.Add(shape);
                 _shapeOwners[shape.ShapeId] = c;
                 _bodyShapes.Add(shape);
@@ -295,7 +341,9 @@ public sealed partial class PhysicsScene
         }
         if (_bodyShapes.Count > 0)
         {
-            body.AddShapes(_bodyShapes, MassInertiaUpdateMode.Update);
+            // One at a time (the list handed over as a sequence is enumerated through a box); the
+            // mass and inertia follow from all of them at once below.
+            for (int i = 0; i < _bodyShapes.Count; i++) body.AddShape(_bodyShapes[i], MassInertiaUpdateMode.Preserve);
             body.SetMassInertia(b.Mass);
         }
         _bodyShapes.Clear();

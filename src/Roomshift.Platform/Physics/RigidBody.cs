@@ -38,6 +38,12 @@ public sealed partial class RigidBody : Component
     [NotCloned]
     internal float DampingStep = -1f;
 
+    /// <summary>The body this component had in a world, kept there empty while it is away, for its next time in that world.</summary>
+    [NotCloned]
+    internal JBody? KeptBody;
+    [NotCloned]
+    internal PhysicsScene? KeptIn;
+
     public float Mass
     {
         get => _mass;
@@ -174,6 +180,14 @@ public sealed partial class RigidBody : Component
     protected internal override void OnEnable() => Engine.Physics.Attach(this);
 
     protected internal override void OnDisable() => Engine.PhysicsIfCreated?.Detach(this);
+
+    protected internal override void OnDestroy()
+    {
+        // Disabled first, so the body waits empty: gone with the component, it leaves its world.
+        if (KeptBody is { } kept && KeptIn is { IsDisposed: false } scene) scene.ForgetKeptBody(kept);
+        KeptBody = null;
+        KeptIn = null;
+    }
 
     internal void ApplySettings(JBody body)
     {

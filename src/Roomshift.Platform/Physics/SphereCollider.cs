@@ -7,6 +7,8 @@ public sealed class SphereCollider : Collider
 {
     private Vec3 _center;
     private float _radius = 0.5f;
+    [NotCloned]
+    private ColliderSphereShape? _shape;
 
     public Vec3 Center
     {
@@ -28,7 +30,10 @@ public sealed class SphereCollider : Collider
         float radius = _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
         if (!IsFinite(_center)) return $"sphere centre {_center} is not a number";
         if (!IsPositiveFinite(radius)) return $"sphere radius {radius} must be above zero";
-        into.Add(new ColliderSphereShape(this, radius));
+        // As a box collider does: the last shape is taken again once its body has let it go.
+        if (_shape is { RigidBody: null } shape) shape.Radius = radius;
+        else _shape = shape = new ColliderSphereShape(this, radius);
+        into.Add(shape);
         return null;
     }
 }

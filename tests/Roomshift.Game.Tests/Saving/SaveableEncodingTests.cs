@@ -94,6 +94,53 @@ public sealed class SaveableEncodingTests
     }
 
     [Theory]
+    [MemberData(nameof(Families))]
+    public void A_value_written_into_the_table_over_another_block_is_the_block_a_fresh_encoding_makes(Case c)
+    {
+        var table = new SaverInterface(Path.Combine(Path.GetTempPath(), "never-written.dat"));
+        var value = c.Make();
+        var write = typeof(SaverInterface).GetMethod(nameof(SaverInterface.Write))!.MakeGenericMethod(ValueType(value.GetType()));
+        // Over a longer block, a block of the same length and none at all: each ends as the fresh encoding.
+        foreach (var before in new object[] { new SaveableString("k", s_long + s_long), new SaveableInt("k", -1), value })
+        {
+            var other = new SaverInterface(table.Path);
+            typeof(SaverInterface).GetMethod(nameof(SaverInterface.Write))!.MakeGenericMethod(ValueType(before.GetType())).Invoke(other, ["k", before]);
+            write.Invoke(other, ["k", value]);
+            Assert.Equal((byte[])value.GetType().GetMethod("Serialize")!.Invoke(value, null)!, other.BlockOf("k"));
+        }
+    }
+
+    [Fact]
+    public void Saving_the_same_values_again_writes_into_their_blocks_and_allocates_nothing()
+    {
+        var table = new SaverInterface(Path.Combine(Path.GetTempPath(), "never-written.dat"));
+        var values = Enumerable.Range(0, 1000).Select(i => new SaveableInt($"Value{i:0000}", i)).ToArray();
+        foreach (var v in values) v.Save(ref table);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var v in values)
+        {
+            v.Value++;
+            v.Save(ref table);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new SaveableInt("k", 1000).Serialize(), table.BlockOf("Value0999"));
+    }
+
+    [Fact]
+    public void A_value_that_cannot_be_encoded_leaves_the_block_of_its_key_as_it_was()
+    {
+        var table = new SaverInterface(Path.Combine(Path.GetTempPath(), "never-written.dat"));
+        var text = new SaveableString("k", "kept");
+        text.Save(ref table);
+        var kept = table.BlockOf("k");
+
+        text.Value = "\ud800 half a pair";
+        Assert.Throws<InvalidOperationException>(() => text.Save(ref table));
+        Assert.Equal(kept, table.BlockOf("k"));
+    }
+
+    [Theory]
     [InlineData(new byte[] { 0x07, 0x00, 0x00 }, "int")]
     [InlineData(new byte[] { 0x02, 0x00, 0x00, 0x00, 0x01, 0x00, 0x00, 0x00 }, "int array")]
     [InlineData(new byte[] { 0x05, (byte)'a', (byte)'b' }, "text")]
