@@ -52,10 +52,10 @@ public sealed partial class PlacedProps : PropHandler
             var spot = new Vec2(spanX * u, spanZ * v);
             if (RoomWalkways.Blocks(room, spot, footprint.Radius)) continue;
 
-            if (TakeProp(template) is not { } prop) return;
-            prop.Transform.SetParent(Transform, keepWorldPose: true);
             var rotation = data.RandomizeRotation ? VecMath.Euler(0f, heading, 0f) : template.Transform.Rotation;
-            prop.Transform.SetPositionAndRotation(middle + new Vec3(spot.X, data.VerticalOffset, spot.Y), rotation);
+            // Woken at its spot: a pile settles where it is enabled, and counts as settled there.
+            if (TakeProp(template, middle + new Vec3(spot.X, data.VerticalOffset, spot.Y), rotation) is not { } prop) return;
+            prop.Transform.SetParent(Transform, keepWorldPose: true);
         }
     }
 
