@@ -52,22 +52,22 @@ public sealed class PileTemplates
         return Settles(root);
     }
 
-    // Blocks in the level's own wall look, two lying on the others.
+    // Blocks in the level's own wall look, one lying across two others. Light for stone, so the
+    // heap is at rest within the settling's second.
     private SceneObject BuildMasonry()
     {
         var root = SceneObject.CreateTemplate("Fallen masonry");
         (Vec3 At, Vec3 Size, Vec3 Tilt)[] blocks =
         [
-            (new Vec3(-0.25f, 0.03f, 0f), new Vec3(0.45f, 0.3f, 0.35f), new Vec3(0f, 15f, 2f)),
-            (new Vec3(0.25f, 0.03f, 0.1f), new Vec3(0.4f, 0.28f, 0.3f), new Vec3(3f, -25f, 0f)),
-            (new Vec3(0.05f, 0.02f, -0.35f), new Vec3(0.35f, 0.22f, 0.3f), new Vec3(0f, 40f, -3f)),
-            (new Vec3(0f, 0.36f, 0.05f), new Vec3(0.38f, 0.26f, 0.3f), new Vec3(6f, 60f, 5f)),
-            (new Vec3(-0.2f, 0.36f, -0.2f), new Vec3(0.28f, 0.2f, 0.25f), new Vec3(-8f, 20f, 6f)),
+            (new Vec3(-0.25f, 0.02f, 0f), new Vec3(0.45f, 0.3f, 0.35f), new Vec3(0f, 15f, 1f)),
+            (new Vec3(0.25f, 0.02f, 0.1f), new Vec3(0.4f, 0.28f, 0.3f), new Vec3(1f, -25f, 0f)),
+            (new Vec3(0.05f, 0.02f, -0.4f), new Vec3(0.35f, 0.22f, 0.3f), new Vec3(0f, 40f, -1f)),
+            (new Vec3(0f, 0.35f, 0.03f), new Vec3(0.38f, 0.2f, 0.3f), new Vec3(3f, 60f, 2f)),
         ];
         var renderers = new List<MeshRenderer>();
         foreach (var (at, size, tilt) in blocks)
         {
-            renderers.Add(Piece("Block", root.Transform, Lifted(at, size), tilt, Shapes.Box(size, "Masonry block", 0.3f), null, size, 2000f * size.X * size.Y * size.Z));
+            renderers.Add(Piece("Block", root.Transform, Lifted(at, size), tilt, Shapes.Box(size, "Masonry block", 0.3f), null, size, 600f * size.X * size.Y * size.Z));
         }
         var skin = root.AddComponent<LevelMaterial>();
         skin._type = GraphicSettings.materialPairType.Wall;
@@ -99,8 +99,8 @@ public sealed class PileTemplates
         var body = piece.AddComponent<RigidBody>();
         body.Mass = mass;
         // A little drag, so a heap comes to rest within the settling's second.
-        body.Drag = 0.3f;
-        body.AngularDrag = 0.6f;
+        body.Drag = 1f;
+        body.AngularDrag = 1f;
         return renderer;
     }
 

@@ -7,6 +7,9 @@ public sealed class LevelsPileTests
     [InlineData(1)]
     [InlineData(7)]
     [InlineData(21)]
+    [InlineData(3)]
+    [InlineData(12)]
+    [InlineData(40)]
     public void A_settled_pile_in_a_shown_room_stays_at_rest_on_its_floor_across_world_shifts_and_re_shows(long seed)
     {
         using var walker = new LevelsWalker(seed);
@@ -26,8 +29,12 @@ public sealed class LevelsPileTests
     /// <summary>Checks every pile standing in a shown room at the end of each frame, once its settling has run.</summary>
     private sealed class PileWatch : Component
     {
-        // Room space: a pile at rest moves by rounding at most, however far its room is carried.
-        private const float Still = 0.002f;
+        // Room space, what a player could see: a piece that moves more than this in a frame
+        // jitters, and one that drifts more than this from where it landed is sliding away.
+        private const float Stir = 0.003f;
+        private const float Drift = 0.01f;
+        private const float Speed = 0.2f;
+        private readonly Dictionary<SimulablePhysics, (Vec3 Position, Quat Rotation)[]> _landed = [];
         // Back from the settling world, a pile's contacts with the level's floor are made anew:
         // for a step or two it sinks the last few millimetres onto them.
         private const int Landing = 5;
@@ -68,13 +75,17 @@ public sealed class LevelsPileTests
                     _shownAt[pile] = _frame;
                 }
                 bool landed = _frame - _shownAt[pile] >= Landing;
+                if (landed && _frame - _shownAt[pile] == Landing) _landed[pile] = poses;
                 if (before is not null && landed)
                 {
                     if (!VecMath.Approximately(_roomAt[pile], room.Transform.Position, 1e-4f)) Rides++;
+                    var rest = _landed[pile];
                     for (int i = 0; i < poses.Length; i++)
                     {
                         float moved = Vec3.Distance(poses[i].Item1, before[i].Position);
-                        if (moved > Still) Faults.Add($"frame {_frame}: {pile.Name} in {room.Name}: piece {i} stirred by {moved}");
+                        float drifted = Vec3.Distance(poses[i].Item1, rest[i].Position);
+                        if (moved > Stir) Faults.Add($"frame {_frame}: {pile.Name} in {room.Name}: piece {i} stirred by {moved}");
+                        if (drifted > Drift) Faults.Add($"frame {_frame}: {pile.Name} in {room.Name}: piece {i} drifted {drifted} from where it landed");
                     }
                 }
                 foreach (var b in pile.Bodies)
@@ -82,7 +93,7 @@ public sealed class LevelsPileTests
                     var body = b.Body;
                     var bounds = body.GetComponent<Collider>()!.Bounds;
                     if (bounds.Min.Y < -0.02f) Faults.Add($"frame {_frame}: {pile.Name} in {room.Name}: {body.Name} sank to {bounds.Min.Y}");
-                    if (landed && body.Velocity.Length() > 0.05f) Faults.Add($"frame {_frame}: {pile.Name} in {room.Name}: {body.Name} moves at {body.Velocity}");
+                    if (landed && body.Velocity.Length() > Speed) Faults.Add($"frame {_frame}: {pile.Name} in {room.Name}: {body.Name} moves at {body.Velocity}");
                     if (!room.CheckIfInside(body.Transform.Position, 0f)) Faults.Add($"frame {_frame}: {pile.Name}: {body.Name} lies outside {room.Name}");
                 }
                 _last[pile] = poses;
