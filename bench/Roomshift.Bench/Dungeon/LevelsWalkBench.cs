@@ -55,7 +55,9 @@ public class LevelsWalkBench
         {
             var far = (_door!.room1 == _home ? _door.room2 : _door.room1)!;
             far.itemIndex = 0;
-            _builder._itemInstances[0].item!.GetComponent<Collider>()!.Enabled = false;
+            // A relic would be taken as the patrol walks into it; the level's items are puzzles
+            // too, which have no trigger to switch off.
+            if (_builder._itemInstances[0].item?.GetComponent<Collider>() is { } trigger) trigger.Enabled = false;
         }
         _engine.Input.Scripted.Press(InputKey.W);
         // Warm the pools, the graffiti and the audio voices: a few dozen crossings.

@@ -7,6 +7,10 @@ public static class DungeonLevel
     // Synthesised once per process: the clip is an asset, shared and never written.
     private static readonly Lazy<AudioClip> s_dungeonShift = new(GameSounds.DungeonShiftSound);
 
+    // The world is shifted back to the origin after every room entry, so rooms stand near it;
+    // a throw lands the player in a far room, which this still reaches well past.
+    private const float SettlingGround = 1000f;
+
     /// <summary>Adds the builder to the scene being built; it builds the grid on its start.</summary>
     public static DungeonGenerator Build(SceneObject? player, Completion_Ka? completion = null)
     {
@@ -45,6 +49,8 @@ public static class DungeonLevel
         var shatter = ShatterTemplates.Attach(builder, templates);
         if (player?.GetComponent<Player>() is { } avatar) new FakeWallTemplates(shatter, templates.Materials).Arm(avatar);
         obj.AddComponent<DungeonOverview>();
+        // Before the props manager fills its pool: a pile registers with the settler as it first wakes.
+        SettlerRig.Build(Vec3.Zero, new Vec2(SettlingGround, SettlingGround));
         new PropSets(templates.Materials).Attach(obj);
         obj.SetActive(true);
         return builder;

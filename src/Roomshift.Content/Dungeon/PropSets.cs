@@ -3,7 +3,8 @@ using Zentrik.Utilities;
 /// <summary>
 /// How the level's rooms are furnished: a storeroom of crates, barrels and a shelf; the corner
 /// someone lived in, with a bed frame, chairs, bottles and papers; a room where the ceiling came
-/// down; and windows on the dungeon's outer walls. A shown room gets one of these now and then.
+/// down; and windows on the dungeon's outer walls. Heaps of crates, planks and masonry among
+/// them settle where they are shown (<see cref="PileTemplates"/>). A shown room gets one of these now and then.
 /// </summary>
 public sealed class PropSets
 {
@@ -16,18 +17,20 @@ public sealed class PropSets
         Clutter = new ClutterTemplates(materials);
         Furniture = new FurnitureTemplates(materials);
         Windows = new WindowTemplates(materials);
+        Piles = new PileTemplates(materials);
         Storeroom = Scatter("Storeroom", 3, 5,
-            Prop(Clutter.Crate), Prop(Clutter.Crate), Prop(Clutter.CrateStack), Prop(Clutter.Barrel), Prop(Clutter.Barrel), Prop(Furniture.Shelf), Prop(Clutter.Bottles));
+            Prop(Clutter.Crate), Prop(Clutter.Crate), Prop(Clutter.CrateStack), Prop(Piles.TumbledCrates), Prop(Clutter.Barrel), Prop(Clutter.Barrel), Prop(Furniture.Shelf), Prop(Clutter.Bottles));
         Lodging = Scatter("Lodging", 3, 5,
-            Prop(Furniture.BedFrame), Prop(Furniture.Chair), Prop(Furniture.ToppledChair), Prop(Clutter.Bottles), Prop(Clutter.Papers), Prop(Clutter.Papers));
+            Prop(Furniture.BedFrame), Prop(Furniture.Chair), Prop(Furniture.ToppledChair), Prop(Clutter.Bottles), Prop(Clutter.Papers), Prop(Clutter.Papers), Prop(Piles.FallenPlanks));
         Wreckage = Scatter("Wreckage", 2, 4,
-            Prop(Clutter.Debris), Prop(Clutter.Debris), Prop(Furniture.ToppledChair), Prop(Clutter.Papers), Prop(Clutter.Crate), Prop(Clutter.Bottles));
+            Prop(Clutter.Debris), Prop(Piles.FallenMasonry), Prop(Piles.FallenPlanks), Prop(Furniture.ToppledChair), Prop(Clutter.Papers), Prop(Clutter.Crate), Prop(Clutter.Bottles));
         OuterWindows = BuildWindows();
     }
 
     public ClutterTemplates Clutter { get; }
     public FurnitureTemplates Furniture { get; }
     public WindowTemplates Windows { get; }
+    public PileTemplates Piles { get; }
     public PlacedProps Storeroom { get; }
     public PlacedProps Lodging { get; }
     public PlacedProps Wreckage { get; }

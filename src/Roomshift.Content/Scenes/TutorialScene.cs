@@ -195,17 +195,8 @@ public static class TutorialScene
     }
 
     // Loose props settle on a floor of their own, as wide as the whole run, before they are seen.
-    private static void Settler()
-    {
-        var ground = new SceneObject("Settling ground").AddComponent<BoxCollider>();
-        ground.Set(new Vec3(0f, -0.1f, RoomStarts[^1] / 2f), new Vec3(TutorialRooms.Width, 0.2f, 2f * RoomStarts[^1]));
-        var settler = new SceneObject("Settler");
-        settler.SetActive(false);
-        settler.AddComponent<PhysicsSimulatorManager>()._simulableColliders = [ground];
-        settler.SetActive(true);
-        // Only its copy in the settling world is needed; the rooms have floors of their own.
-        ground.Object.SetActive(false);
-    }
+    private static void Settler() =>
+        SettlerRig.Build(new Vec3(0f, 0f, RoomStarts[^1] / 2f), new Vec2(TutorialRooms.Width, 2f * RoomStarts[^1]));
 
     private static TutorialPrompt Prompt()
     {

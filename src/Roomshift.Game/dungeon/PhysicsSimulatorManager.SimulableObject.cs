@@ -8,6 +8,8 @@ public sealed partial class PhysicsSimulatorManager
         internal readonly PhysicsScene _scene;
         internal bool _simulating;
         internal bool _simulatingSet;
+        // Put back to its authored pose and waiting for a settling.
+        internal bool _asked;
 
         internal SimulableObject(SimulablePhysics obj, PhysicsScene scene)
         {

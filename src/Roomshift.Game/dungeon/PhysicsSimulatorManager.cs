@@ -24,6 +24,7 @@ public sealed partial class PhysicsSimulatorManager : Component
     private PhysicsScene? _physicsScene;
     private bool _simulating;
     private bool _readyToSimulate;
+    private bool _settleAll;
     private float _physicsSimulationLeft;
     private readonly List<SimulableObject> _simulableObjects = [];
 
@@ -118,6 +119,28 @@ public sealed partial class PhysicsSimulatorManager : Component
     public void Simulate()
     {
         if (_readyToSimulate || _simulating) return;
+        _settleAll = true;
+        Request();
+    }
+
+    /// <summary>
+    /// Asks for a settling of <paramref name="group"/>, with any other asked for this frame. A
+    /// group that lies settled is left where it is: moved into the settling world and back it
+    /// would start there, and here again, with no contacts, and sag for a step. One asked for
+    /// while a settling runs is settled by the next.
+    /// </summary>
+    public void Simulate(SimulablePhysics group)
+    {
+        for (int i = 0; i < _simulableObjects.Count; i++)
+        {
+            if (_simulableObjects[i]._object == group) _simulableObjects[i]._asked = true;
+        }
+        if (_simulating) return;
+        if (!_readyToSimulate) Request();
+    }
+
+    private void Request()
+    {
         Log.Info(ReadyLine);
         _readyToSimulate = true;
         _physicsSimulationLeft = _simulationDuration;
@@ -129,7 +152,14 @@ public sealed partial class PhysicsSimulatorManager : Component
     protected override void OnAfterUpdate()
     {
         if (!_readyToSimulate) return;
-        for (int i = 0; i < _simulableObjects.Count; i++) _simulableObjects[i].SimulationMode(true);
+        for (int i = 0; i < _simulableObjects.Count; i++)
+        {
+            var entry = _simulableObjects[i];
+            if (!_settleAll && !entry._asked) continue;
+            entry._asked = false;
+            entry.SimulationMode(true);
+        }
+        _settleAll = false;
         _simulating = true;
         _readyToSimulate = false;
     }
@@ -143,9 +173,16 @@ public sealed partial class PhysicsSimulatorManager : Component
             _physicsSimulationLeft -= step;
             _physicsScene.Simulate(step);
         }
-        for (int i = 0; i < _simulableObjects.Count; i++) _simulableObjects[i].SimulationMode(false);
+        bool askedMeanwhile = false;
+        for (int i = 0; i < _simulableObjects.Count; i++)
+        {
+            var entry = _simulableObjects[i];
+            if (entry._simulating) entry.SimulationMode(false);
+            askedMeanwhile |= entry._asked;
+        }
         _simulating = false;
         _readyToSimulate = false;
         Settlings++;
+        if (askedMeanwhile) Request();
     }
 }

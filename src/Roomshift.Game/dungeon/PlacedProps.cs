@@ -5,7 +5,8 @@ using Zentrik.Utilities;
 /// a random spot and, if its entry says so, a random heading. A spot is drawn over the floor
 /// less the prop's own half-size, so no prop reaches into a wall; a spot on the room's walkways
 /// (<see cref="RoomWalkways"/>) is skipped, not drawn again, so the number of draws a furnishing
-/// makes does not depend on where the props fall.
+/// makes does not depend on where the props fall; so is one where a pile that settles would
+/// lie on another prop of the set, or another prop on such a pile.
 /// </summary>
 public sealed partial class PlacedProps : PropHandler
 {
@@ -18,6 +19,12 @@ public sealed partial class PlacedProps : PropHandler
     // Measured once per set when it first wakes (the pool's warm-up, before play), one per entry.
     [NotCloned]
     private PropFootprint[] _footprints = [];
+    [NotCloned]
+    private bool[] _settles = [];
+
+    // The spots this furnishing took, with the circle each covers and whether its prop settles.
+    [NotCloned]
+    private readonly List<(Vec2 Spot, float Radius, bool Settles)> _taken = [];
 
     protected override void OnCreate()
     {
@@ -38,6 +45,7 @@ public sealed partial class PlacedProps : PropHandler
         if (_footprints.Length != _props.Length) MeasureFootprints();
 
         var middle = room.Transform.Position;
+        _taken.Clear();
         for (int i = 0; i < count; i++)
         {
             int pick = Rng.Range(0, _props.Length);
@@ -56,11 +64,14 @@ public sealed partial class PlacedProps : PropHandler
             if (spanX < 0f || spanZ < 0f) continue;
             var spot = new Vec2(spanX * u, spanZ * v);
             if (RoomWalkways.Blocks(room, spot, footprint.Radius)) continue;
+            bool settles = _settles[pick];
+            if (Crowds(spot, footprint.Radius, settles)) continue;
+            _taken.Add((spot, footprint.Radius, settles));
 
-            if (TakeProp(template) is not { } prop) return;
-            prop.Transform.SetParent(Transform, keepWorldPose: true);
             var rotation = data.RandomizeRotation ? VecMath.Euler(0f, heading, 0f) : template.Transform.Rotation;
-            prop.Transform.SetPositionAndRotation(middle + new Vec3(spot.X, data.VerticalOffset, spot.Y), rotation);
+            // Woken at its spot: a pile settles where it is enabled, and counts as settled there.
+            if (TakeProp(template, middle + new Vec3(spot.X, data.VerticalOffset, spot.Y), rotation) is not { } prop) return;
+            prop.Transform.SetParent(Transform, keepWorldPose: true);
         }
     }
 
@@ -74,12 +85,26 @@ public sealed partial class PlacedProps : PropHandler
         }
     }
 
+    // A pile settles on the bare floor, away from the level: laid into another prop it would be
+    // pushed out of it, or push back, once it is in the level again. Other props may touch.
+    private bool Crowds(Vec2 spot, float radius, bool settles)
+    {
+        foreach (var taken in _taken)
+        {
+            if ((settles || taken.Settles) && Vec2.Distance(spot, taken.Spot) < radius + taken.Radius) return true;
+        }
+        return false;
+    }
+
     private void MeasureFootprints()
     {
         _footprints = new PropFootprint[_props.Length];
+        _settles = new bool[_props.Length];
         for (int i = 0; i < _props.Length; i++)
         {
-            if (_props[i]?.PropTemplate is { } template) _footprints[i] = PropFootprint.Measure(template);
+            if (_props[i]?.PropTemplate is not { } template) continue;
+            _footprints[i] = PropFootprint.Measure(template);
+            _settles[i] = template.GetComponentInChildren<SimulablePhysics>(includeInactive: true) is not null;
         }
     }
 }

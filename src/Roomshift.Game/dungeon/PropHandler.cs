@@ -67,14 +67,25 @@ public class PropHandler : RoomContents
     /// <summary>A pooled instance of <paramref name="template"/>, remembered as one of this set's props; none without a pool.</summary>
     protected SceneObject? TakeProp(SceneObject template)
     {
-        var pool = UniversalPool.Instance;
-        if (pool is null)
-        {
-            Log.Error($"{GetType().Name} on \"{Name}\": no universal pool in the scene, so no prop is placed.");
-            return null;
-        }
+        if (Pool() is not { } pool) return null;
         var prop = pool.GetInstance(template);
         _spawnedProps.Add(prop);
         return prop;
+    }
+
+    /// <summary>The same, standing at its place in the world from the moment it wakes.</summary>
+    protected SceneObject? TakeProp(SceneObject template, Vec3 position, Quat rotation)
+    {
+        if (Pool() is not { } pool) return null;
+        var prop = pool.GetInstance(template, position, rotation);
+        _spawnedProps.Add(prop);
+        return prop;
+    }
+
+    private UniversalPool? Pool()
+    {
+        var pool = UniversalPool.Instance;
+        if (pool is null) Log.Error($"{GetType().Name} on \"{Name}\": no universal pool in the scene, so no prop is placed.");
+        return pool;
     }
 }

@@ -36,8 +36,8 @@ public sealed partial class SimulablePhysics : Component, IUpdateable
 
     protected override void OnDisable() => UpdateManager.Live?.RemoveUpdateable(this);
 
-    /// <summary>Asks the level's settler for a settling.</summary>
-    public void Simulate() => PhysicsSimulatorManager.Instance?.Simulate();
+    /// <summary>Asks the level's settler to settle this group.</summary>
+    public void Simulate() => PhysicsSimulatorManager.Instance?.Simulate(this);
 
     public void ManagedUpdate() { }
 

@@ -32,6 +32,8 @@ public sealed partial class PhysicsScene
     private readonly List<ContactEvent> _batch = [];
     private readonly List<IDynamicTreeProxy> _triggerCandidates = [];
     private readonly Stack<ContactPair> _spare = new();
+    private readonly List<ContactEvent> _endedScratch = [];
+    private bool _endingContacts;
     private bool _dispatching;
     private int _step;
 
@@ -244,18 +246,30 @@ public sealed partial class PhysicsScene
     /// <summary>Ends every overlap and collision of a collider leaving the world, telling both sides now.</summary>
     private void EndContactsOf(Collider c)
     {
-        List<ContactEvent>? ended = null;
+        // A prop leaving for another scene ends its contacts every time: the list is kept, and an
+        // end told from inside this one (a callback removing another collider) gets its own.
+        bool nested = _endingContacts;
+        List<ContactEvent>? ended = nested ? null : _endedScratch;
         CollectEnds(_overlaps, c, ContactKind.OverlapEnd, ref ended);
         CollectEnds(_collisions, c, ContactKind.CollisionEnd, ref ended);
-        if (ended is null) return;
-        SortEvents(ended);
-        foreach (var e in ended)
+        if (ended is null || ended.Count == 0) return;
+        _endingContacts = true;
+        try
         {
-            TellSide(e.Pair.A, e.Pair.B, e.Kind, ending: true);
-            TellSide(e.Pair.B, e.Pair.A, e.Kind, ending: true);
+            SortEvents(ended);
+            foreach (var e in ended)
+            {
+                TellSide(e.Pair.A, e.Pair.B, e.Kind, ending: true);
+                TellSide(e.Pair.B, e.Pair.A, e.Kind, ending: true);
+            }
+            // Pairs still waiting in a batch being told are handed back by that batch.
+            if (!_dispatching) foreach (var e in ended) _spare.Push(e.Pair);
         }
-        // Pairs still waiting in a batch being told are handed back by that batch.
-        if (!_dispatching) foreach (var e in ended) _spare.Push(e.Pair);
+        finally
+        {
+            ended.Clear();
+            _endingContacts = nested;
+        }
     }
 
     private static void CollectEnds(Dictionary<long, ContactPair> pairs, Collider c, ContactKind kind, ref List<ContactEvent>? ended)

@@ -58,10 +58,7 @@ public sealed partial class PhysicsScene
             Log.Warning($"\"{b.Name}\": rigid body refused: position {start} is not a number.");
             return;
         }
-        var body = b.KeptBody is { } kept && b.KeptIn == this ? kept : World.CreateRigidBody();
-        if (b.KeptBody is { } other && b.KeptIn is { IsDisposed: false } elsewhere && b.KeptIn != this) elsewhere.ForgetKeptBody(other);
-        b.KeptBody = null;
-        b.KeptIn = null;
+        var body = b.TakeKeptBody(this) ?? World.CreateRigidBody();
         b.Body = body;
         b.Scene = this;
         b.SceneIndex = _bodies.Count;
@@ -119,9 +116,7 @@ public sealed partial class PhysicsScene
         RemoveShapes(body);
         body.Tag = null;
         body.MotionType = MotionType.Static;
-        if (b.KeptBody is { } older && b.KeptIn is { IsDisposed: false } before) before.ForgetKeptBody(older);
-        b.KeptBody = body;
-        b.KeptIn = this;
+        b.KeepBody(this, body);
         foreach (var c in orphans)
         {
             c.Owner = null;

@@ -11,6 +11,9 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     private readonly int[] _collidesWith = new int[32];
     private readonly List<Collider> _colliderScratch = [];
     private readonly List<RigidBody> _bodyScratch = [];
+    private readonly List<Collider> _rehomeColliders = [];
+    private readonly List<RigidBody> _rehomeBodies = [];
+    private bool _rehoming;
     private int _nextId;
 
     internal PhysicsWorld(Engine engine)
@@ -119,8 +122,25 @@ public sealed partial class PhysicsWorld : IEngineSystem, IDisposable
     /// <summary>Puts every collider and body under <paramref name="obj"/> into the scene it now belongs to.</summary>
     internal void Rehome(SceneObject obj)
     {
-        var colliders = new List<Collider>();
-        var bodies = new List<RigidBody>();
+        // A contact ended on the way may move something else in its callback: that one gets lists of its own.
+        bool nested = _rehoming;
+        var colliders = nested ? [] : _rehomeColliders;
+        var bodies = nested ? [] : _rehomeBodies;
+        _rehoming = true;
+        try
+        {
+            RehomeAll(obj, colliders, bodies);
+        }
+        finally
+        {
+            colliders.Clear();
+            bodies.Clear();
+            _rehoming = nested;
+        }
+    }
+
+    private void RehomeAll(SceneObject obj, List<Collider> colliders, List<RigidBody> bodies)
+    {
         obj.GetComponentsInChildren(colliders, includeInactive: true);
         obj.GetComponentsInChildren(bodies, includeInactive: true);
         foreach (var c in colliders)

@@ -38,11 +38,13 @@ public sealed partial class RigidBody : Component
     [NotCloned]
     internal float DampingStep = -1f;
 
-    /// <summary>The body this component had in a world, kept there empty while it is away, for its next time in that world.</summary>
+    /// <summary>
+    /// The body this component had in each world it left, kept there empty while it is away, for
+    /// its next time in that world: a prop settled in a separate scene and brought back makes no
+    /// new body in either.
+    /// </summary>
     [NotCloned]
-    internal JBody? KeptBody;
-    [NotCloned]
-    internal PhysicsScene? KeptIn;
+    private List<(PhysicsScene Scene, JBody Body)>? _kept;
 
     public float Mass
     {
@@ -183,10 +185,35 @@ public sealed partial class RigidBody : Component
 
     protected internal override void OnDestroy()
     {
-        // Disabled first, so the body waits empty: gone with the component, it leaves its world.
-        if (KeptBody is { } kept && KeptIn is { IsDisposed: false } scene) scene.ForgetKeptBody(kept);
-        KeptBody = null;
-        KeptIn = null;
+        // Disabled first, so its bodies wait empty: gone with the component, they leave their worlds.
+        if (_kept is null) return;
+        foreach (var (scene, body) in _kept)
+        {
+            if (!scene.IsDisposed) scene.ForgetKeptBody(body);
+        }
+        _kept.Clear();
+    }
+
+    /// <summary>The empty body this component left in <paramref name="scene"/>, taken back; none if it left none there.</summary>
+    internal JBody? TakeKeptBody(PhysicsScene scene)
+    {
+        if (_kept is null) return null;
+        for (int i = _kept.Count - 1; i >= 0; i--)
+        {
+            var (keptIn, body) = _kept[i];
+            if (keptIn != scene && !keptIn.IsDisposed) continue;
+            _kept.RemoveAt(i);
+            // A disposed world took its bodies with it.
+            if (keptIn == scene) return body;
+        }
+        return null;
+    }
+
+    /// <summary>Keeps <paramref name="body"/>, emptied, in <paramref name="scene"/> for this component's next time there.</summary>
+    internal void KeepBody(PhysicsScene scene, JBody body)
+    {
+        if (TakeKeptBody(scene) is { } older) scene.ForgetKeptBody(older);
+        (_kept ??= new(2)).Add((scene, body));
     }
 
     internal void ApplySettings(JBody body)

@@ -76,6 +76,59 @@ public class PhysicsSceneTests
     }
 
     [Fact]
+    public void A_body_moved_to_another_scene_and_back_keeps_its_body_its_shapes_and_its_behaviour()
+    {
+        using var engine = new Engine();
+        PhysicsFixture.Box("Floor", new Vec3(0, -0.5f, 0), new Vec3(20, 1, 20));
+        var settling = Physics.CreateScene("Physics");
+        settling.MoveIn(PhysicsFixture.Box("Floor copy", new Vec3(0, -0.5f, 0), new Vec3(20, 1, 20)));
+        // A crate with a lid off its origin, so one of its shapes is placed by a wrapper.
+        var pile = new SceneObject("Pile");
+        var crate = PhysicsFixture.Box("Crate", new Vec3(0, 0.5f, 0), Vec3.One, parent: pile.Transform);
+        PhysicsFixture.Box("Lid", new Vec3(0, 1.05f, 0), new Vec3(1, 0.1f, 1), parent: crate.Transform);
+        var body = PhysicsFixture.Body(crate, mass: 8f);
+        var hits = crate.AddComponent<ContactRecorder>();
+        PhysicsFixture.Seconds(engine, 0.5f);
+        var own = body.Body;
+
+        void RoundTrip()
+        {
+            settling.MoveIn(pile);
+            for (int i = 0; i < 10; i++) settling.Simulate(0.02f);
+            Physics.DefaultScene.MoveIn(pile);
+        }
+
+        RoundTrip();
+        engine.Loop.Step(0.02f);
+        // Each world let it go and met it again: it parted from one floor and hit the other.
+        Assert.Equal(["hit Floor", "part Floor", "hit Floor copy", "part Floor copy", "hit Floor"], hits.Lines);
+
+        // The recorder's lines are its own allocations; the physics' are measured without it.
+        hits.Enabled = false;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++) RoundTrip();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        hits.Enabled = true;
+
+        Assert.Equal(0, allocated);
+        Assert.Same(own, body.Body);
+        Assert.Same(Physics.DefaultScene, body.PhysicsScene);
+        Assert.Equal(2, body.Colliders.Count);
+        Assert.Equal(8f, body.Mass);
+        Assert.True(Physics.RayCast(new Vec3(0, 5, 0), -Vec3.UnitY, out var hit, 10f));
+        Assert.Equal("Lid", hit.Collider!.Name);
+        Assert.Equal(1.1f, hit.Point.Y, 2);
+
+        // It falls, slides and comes to rest in the level as it did before it left.
+        crate.Transform.Position = new Vec3(0, 3, 0);
+        body.Velocity = new Vec3(2, 0, 0);
+        PhysicsFixture.Seconds(engine, 2f);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+        Assert.True(crate.Transform.Position.X > 0.3f, $"it slid only to {crate.Transform.Position.X}");
+        Assert.True(body.Velocity.Length() < 0.05f, $"it still moves at {body.Velocity}");
+    }
+
+    [Fact]
     public void A_clone_of_a_live_body_gets_its_own_body_and_the_original_keeps_its_own()
     {
         using var engine = new Engine();

@@ -79,6 +79,45 @@ public sealed class RoomContentsWindowTests(WindowFixture window)
         Assert.True(differing > 0.05f, $"the props change only {differing:P0} of the middle of the view");
     }
 
+    [DisplayFact]
+    public void A_pile_settled_in_a_generated_room_lies_on_its_floor_and_draws_there()
+    {
+        var (differing, lowest, fastest) = window.Run((engine, host) =>
+        {
+            engine.Input.Backend = engine.Input.Scripted;
+            using var walker = new LevelsWalker(engine, host.DrawFrame, seed: 7);
+            SceneObject.DestroyNow(SceneObject.FindObjectOfType<Chaser>(includeInactive: true)?.Object);
+            foreach (var d in SceneObject.FindObjectsOfType<Door>(includeInactive: true)) d.obstacleChance = 0f;
+            var manager = SceneObject.FindObjectOfType<PropsManager>()!;
+            // The first room along the walk whose set holds a pile that settles.
+            for (int i = 0; i < 30 && Pile(manager, walker.Current) is null; i++) walker.WalkRooms(1);
+            var pile = Pile(manager, walker.Current)!;
+            var room = walker.Current;
+            var from = pile.Transform.Position + Vector3Normalize(Utils.Flatten(room.Transform.Position - pile.Transform.Position)) * 2.2f;
+            walker.Controller.Transform.Position = new Vec3(from.X, walker.Position.Y, from.Z);
+            for (int i = 0; i < 600 && GameManager.Instance is not { WorldLightsOn: true, LightsAreFlickering: false, ElectricityIsOff: false }; i++) walker.Step();
+            LookAt(walker, pile.Transform.Position + new Vec3(0f, 0.3f, 0f));
+            var settled = new Frame(host.DrawFrameAndCapture(LevelsWalker.Frame));
+            Keep(settled, "settled-pile");
+
+            pile.Object.SetActive(false);
+            var bare = new Frame(host.DrawFrameAndCapture(LevelsWalker.Frame));
+            pile.Object.SetActive(true);
+            return (settled.ShareDiffering(bare, 0.3f, 0.3f, 0.7f, 0.8f, 0.04f),
+                pile.Bodies.Min(b => b.Body.GetComponent<Collider>()!.Bounds.Min.Y),
+                pile.Bodies.Max(b => b.Body.Velocity.Length()));
+        });
+
+        Assert.True(differing > 0.05f, $"the pile changes only {differing:P0} of the middle of the view");
+        Assert.InRange(lowest, -0.02f, 0.05f);
+        Assert.True(fastest < 0.05f, $"a piece of the pile still moves at {fastest} m/s");
+    }
+
+    private static SimulablePhysics? Pile(PropsManager manager, Room room) =>
+        manager.SpawnedProps.TryGetValue(room, out var set)
+            ? set.SpawnedProps.Select(p => p.GetComponent<SimulablePhysics>()).FirstOrDefault(p => p is not null)
+            : null;
+
     // The prop of the room's set with the most solid bulk, if any has a blocker of a crate's size or more.
     private static SceneObject? Bulkiest(PropsManager manager, Room room)
     {

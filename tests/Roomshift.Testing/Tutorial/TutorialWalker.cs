@@ -10,6 +10,7 @@ namespace Roomshift.Testing;
 public sealed class TutorialWalker : IDisposable
 {
     public const float Frame = 0.02f;
+    private const long Seed = 1;
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "roomshift-tutorial-" + Guid.NewGuid().ToString("N"));
     private readonly Action<float> _step;
     private readonly bool _ownsEngine;
@@ -25,6 +26,9 @@ public sealed class TutorialWalker : IDisposable
         Engine = engine;
         _step = step ?? engine.Loop.Step;
         Engine.UseDataFolder(_dataFolder);
+        // The level's own flickers and outages draw from the shared generator: seeded, a run
+        // meets them at the same moments every time, whatever else the machine is doing.
+        Engine.SeedRandom(Seed);
         GameContent.Register(Engine);
         Scenes.Load(SceneNames.MainMenu);
         Frames(2);

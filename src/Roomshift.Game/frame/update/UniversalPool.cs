@@ -12,7 +12,16 @@ public sealed class UniversalPool : MonoSingleton<UniversalPool>
     public readonly Dictionary<SceneObject, SceneObject> activePrefabbedObjects = [];
 
     /// <summary>An active instance of <paramref name="template"/>, a child of the pool's object.</summary>
-    public SceneObject GetInstance(SceneObject template)
+    public SceneObject GetInstance(SceneObject template) => Take(template, placed: false, default, Quat.Identity);
+
+    /// <summary>
+    /// The same, put at <paramref name="position"/> and <paramref name="rotation"/> before it is
+    /// activated: its components wake where it will stand, not where it was given back (a pile
+    /// of props that settles where it is enabled).
+    /// </summary>
+    public SceneObject GetInstance(SceneObject template, Vec3 position, Quat rotation) => Take(template, placed: true, position, rotation);
+
+    private SceneObject Take(SceneObject template, bool placed, Vec3 position, Quat rotation)
     {
         ArgumentNullException.ThrowIfNull(template);
         SceneObject instance;
@@ -31,6 +40,7 @@ public sealed class UniversalPool : MonoSingleton<UniversalPool>
             idle.RemoveAt(idle.Count - 1);
         }
         instance.Transform.SetParent(Transform, keepWorldPose: true);
+        if (placed) instance.Transform.SetPositionAndRotation(position, rotation);
         instance.SetActive(true);
         activePrefabbedObjects[instance] = template;
         return instance;
